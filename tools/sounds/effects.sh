@@ -173,7 +173,7 @@ synth "$W/cb2.wav" 2.3 sine 60
 synth "$W/cbc.wav" 0.05 brownnoise
 $SX "$W/cbc.wav" "$W/cbcf.wav" bandpass 400 1 fade l 0 0 0.05
 for i in 0 1 2 3 4; do at "$(echo "$i * 0.5" | bc)" "$W/cbcf.wav" "$W/cbc$i.wav"; done
-$SX -m "$W/cb1.wav" -v 0.5 "$W/cb2.wav" "$W/cbl.wav" lowpass 250
+$SX -m "$W/cb1.wav" -v 0.5 "$W/cb2.wav" "$W/cbl.wav" lowpass 250 highpass 30
 mix "$W/Conveyor Belt.raw.wav" "$W/cbl.wav" "$W"/cbc?.wav
 loop "Conveyor Belt" 2
 

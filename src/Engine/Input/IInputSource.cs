@@ -1,0 +1,14 @@
+namespace FurnitureFactory.Engine;
+
+/// <summary>
+/// Where a frame's input comes from when it is not the devices: a recording being replayed, or the
+/// built-in player. It sees the world as it stands before the frame runs.
+/// </summary>
+public interface IInputSource
+{
+    /// <summary>The input for the next frame of <paramref name="deltaSeconds"/>.</summary>
+    InputSnapshot Next(World world, float deltaSeconds);
+
+    /// <summary>True once the source has nothing more to give.</summary>
+    bool Finished { get; }
+}
