@@ -60,13 +60,13 @@ mix "$W/w.wav" "$W/w1.wav" "$W/w2d.wav"
 oneshot "$W/w.wav" Wrongitem 0.004 0.12 lowpass 1500 reverb 15
 
 synth "$W/wh.wav" 0.45 pinknoise
-oneshot "$W/wh.wav" whoosh 0.15 0.2 bandpass 900 1.2 bend 0.05,900,0.3
+oneshot "$W/wh.wav" whoosh 0.15 0.2 bandpass 900 1.2q bend 0.05,900,0.3
 
 synth "$W/dr.wav" 0.28 brownnoise
 oneshot "$W/dr.wav" Drag 0.1 0.14 lowpass 900 bend 0,700,0.25
 
 synth "$W/ds.wav" 0.35 whitenoise
-oneshot "$W/ds.wav" DragSound 0.05 0.2 highpass 1800 bandpass 4500 1.5 tremolo 45 50
+oneshot "$W/ds.wav" DragSound 0.05 0.2 highpass 1800 bandpass 4500 1.5q tremolo 45 50
 
 # --- rewards --------------------------------------------------------------
 
@@ -91,7 +91,7 @@ mix "$W/tin.wav" "$W/d1.wav" "$W/d2.wav"
 oneshot "$W/tin.wav" Tin 0.001 0.3 reverb 20
 
 synth "$W/rat.wav" 0.3 whitenoise
-$SX "$W/rat.wav" "$W/rat2.wav" bandpass 2500 2 tremolo 28 90 fade h 0.01 0 0.1
+$SX "$W/rat.wav" "$W/rat2.wav" bandpass 2500 2q tremolo 28 90 fade h 0.01 0 0.1
 bell "$W/ch.wav" 2637 1.0
 at 0.22 "$W/ch.wav" "$W/chd.wav"
 synth "$W/thk.wav" 0.08 sine 180-90
@@ -104,20 +104,20 @@ oneshot "$W/cash.wav" "cash register" 0.002 0.25 reverb 15
 synth "$W/ax1.wav" 0.25 sine 140-55
 synth "$W/ax2.wav" 0.06 brownnoise
 synth "$W/ax3.wav" 0.12 sine 420-380
-$SX "$W/ax2.wav" "$W/ax2f.wav" bandpass 900 1 fade l 0 0 0.06
+$SX "$W/ax2.wav" "$W/ax2f.wav" bandpass 900 1q fade l 0 0 0.06
 $SX -m "$W/ax1.wav" -v 0.8 "$W/ax2f.wav" -v 0.4 "$W/ax3.wav" "$W/axe.wav"
 oneshot "$W/axe.wav" axe 0.001 0.1 fade l 0 0 0.25 overdrive 6
 
 engine "$W/cs.wav" square 0.25:90-170 0.35:170-150 0.2:150-185 0.3:185-120
 synth "$W/csn.wav" 1.1 whitenoise
 $SX -m "$W/cs.wav" -v 0.25 "$W/csn.wav" "$W/csm.wav"
-oneshot "$W/csm.wav" chainsaw 0.03 0.15 overdrive 15 highpass 150 lowpass 3500 tremolo 45 25
+oneshot "$W/csm.wav" chainsaw 0.03 0.15 overdrive 15 vol 0.4 highpass 150 lowpass 3500 tremolo 45 25
 
 synth "$W/cr.wav" 1.1 square 22-60 0 0 10
-$SX "$W/cr.wav" "$W/crf.wav" bandpass 800 1.5 equalizer 1700 2q 6 fade h 0.1 0 0.2
+$SX "$W/cr.wav" "$W/crf.wav" bandpass 800 1.5q equalizer 1700 2q 6 lowpass 2200 lowpass 2200 fade h 0.1 0 0.2
 synth "$W/th.wav" 0.6 sine 75-38
 synth "$W/thn.wav" 0.6 brownnoise
-$SX -m "$W/th.wav" -v 0.7 "$W/thn.wav" "$W/thm.wav" lowpass 400 fade l 0 0 0.6 vol 2.5
+$SX -m "$W/th.wav" -v 0.7 "$W/thn.wav" "$W/thm.wav" lowpass 400 fade l 0 0 0.6 vol 2
 synth "$W/lv.wav" 0.5 pinknoise
 $SX "$W/lv.wav" "$W/lvf.wav" highpass 2500 fade h 0.05 0 0.4 tremolo 18 60 lowpass 6000 vol 0.12
 at 1.05 "$W/thm.wav" "$W/thd.wav"
@@ -156,33 +156,35 @@ $SX "$W/Crane Operating.raw.wav" "$W/co.wav" lowpass 2000 tremolo 4 15
 mv "$W/co.wav" "$W/Crane Operating.raw.wav"
 loop "Crane Operating" 1.5
 
-synth "$W/pm1.wav" 1.8 square 12 0 0 8
-synth "$W/pm2.wav" 1.8 sawtooth 66
-$SX "$W/pm1.wav" "$W/pm1f.wav" highpass 1500 bandpass 3000 2
-$SX -m "$W/pm1f.wav" -v 0.4 "$W/pm2.wav" "$W/Picking Machine.raw.wav" lowpass 5000
+# ratchet: one tick every 1/12 s (3675 samples), so 18 ticks fill the loop
+synth "$W/pm1.wav" 660s whitenoise
+$SX "$W/pm1.wav" "$W/pm1t.wav" bandpass 3000 1q fade l 0 0 660s pad 0 3015s repeat 21
+CH=2 synth "$W/pm2.wav" 1.8 sawtooth 66 triangle 132
+$SX "$W/pm2.wav" "$W/pm2f.wav" lowpass 700
+$SX -m "$W/pm1t.wav" -v 0.5 "$W/pm2f.wav" "$W/Picking Machine.raw.wav" lowpass 6000
 loop "Picking Machine" 1.5
 
 CH=3 synth "$W/sw.wav" 4.3 sawtooth 2400 sine 1200 sine 3600
 synth "$W/swn.wav" 4.3 whitenoise
 $SX -m "$W/sw.wav" -v 0.5 "$W/swn.wav" "$W/Wood cutting machine.raw.wav" \
-  bandpass 2600 0.8 tremolo 25 20 lowpass 7000
+  bandpass 2600 0.8q tremolo 25 20 lowpass 7000
 loop "Wood cutting machine" 4
 
 synth "$W/cb1.wav" 2.3 brownnoise
 synth "$W/cb2.wav" 2.3 sine 60
 synth "$W/cbc.wav" 0.05 brownnoise
-$SX "$W/cbc.wav" "$W/cbcf.wav" bandpass 400 1 fade l 0 0 0.05
+$SX "$W/cbc.wav" "$W/cbcf.wav" bandpass 400 1q fade l 0 0 0.05
 for i in 0 1 2 3 4; do at "$(echo "$i * 0.5" | bc)" "$W/cbcf.wav" "$W/cbc$i.wav"; done
 $SX -m "$W/cb1.wav" -v 0.5 "$W/cb2.wav" "$W/cbl.wav" lowpass 250 highpass 30
 mix "$W/Conveyor Belt.raw.wav" "$W/cbl.wav" "$W"/cbc?.wav
 loop "Conveyor Belt" 2
 
 synth "$W/sc.wav" 1.3 pinknoise
-$SX "$W/sc.wav" "$W/scrubbing.raw.wav" highpass 1200 bandpass 3500 1 tremolo 3 95
+$SX "$W/sc.wav" "$W/scrubbing.raw.wav" highpass 1200 bandpass 3500 1q tremolo 3 95
 loop scrubbing 1
 
 CH=3 synth "$W/es.wav" 1.3 sawtooth 420 square 140 sine 840
-$SX "$W/es.wav" "$W/E screw driver.raw.wav" bandpass 1200 0.7 tremolo 7 20 overdrive 4
+$SX "$W/es.wav" "$W/E screw driver.raw.wav" bandpass 1200 0.7q tremolo 7 20 overdrive 4
 loop "E screw driver" 1
 
 # --- workshop -------------------------------------------------------------

@@ -7,14 +7,16 @@ SOUNDS_DIR=${SOUNDS_DIR:-"$(cd "$(dirname "${BASH_SOURCE[0]}")/../.." && pwd)/as
 WORK=${WORK:-"$(mktemp -d)"}
 mkdir -p "$SOUNDS_DIR" "$WORK"
 
-SX="sox -R -V1"
+SX="sox -R -V2"
 RATE=44100
 
 # synth FILE SECONDS ARGS... : mono float intermediate from sox synth.
 # With CH=n, synth makes n tones (one per channel) that are mixed down to one.
+# Tones come out at a quarter of full scale: sox clips at 1.0 even in float files,
+# so mixes and resonant filters need the headroom.
 synth() {
   local out=$1 len=$2; shift 2
-  $SX -r $RATE -c "${CH:-1}" -n -c 1 -b 32 -e floating-point "$out" synth "$len" "$@"
+  $SX -r $RATE -c "${CH:-1}" -n -c 1 -b 32 -e floating-point "$out" synth "$len" "$@" vol 0.25
 }
 
 # mix OUT IN... : sum intermediates (sox -m scales each by 1/n; gain is fixed later)

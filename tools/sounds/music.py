@@ -26,7 +26,7 @@ INSTRUMENTS = {
     "bass": (["triangle", "{f}", "sine", "{f}"], ["fade", "h", "0.006", "0", "{d}"]),
     "pad": (["sine", "{f}", "triangle", "{f}"], ["fade", "h", "0.015", "0", "{d}"]),
     "kick": (["sine", "130-45"], ["fade", "l", "0", "0", "{d}"]),
-    "snare": (["whitenoise"], ["bandpass", "1800", "0.8", "fade", "l", "0", "0", "{d}"]),
+    "snare": (["whitenoise"], ["bandpass", "1800", "0.8q", "fade", "l", "0", "0", "{d}"]),
     "hat": (["whitenoise"], ["highpass", "7000", "fade", "l", "0", "0", "{d}"]),
 }
 
@@ -60,7 +60,7 @@ class NoteCache:
                 sndio.SOX + ["-r", str(RATE), "-c", str(len(tones) // 2 or 1), "-n",
                              "-c", "1", "-e", "floating-point", "-b", "32", path,
                              "synth", f"{seconds:.3f}"]
-                + [t.format(**fill) for t in tones] + [e.format(**fill) for e in env],
+                + [t.format(**fill) for t in tones] + ["vol", "0.25"] + [e.format(**fill) for e in env],
                 check=True)
             self.notes[key] = sndio.read(path, RATE)
         return self.notes[key]

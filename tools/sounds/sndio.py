@@ -2,7 +2,7 @@
 import subprocess
 from array import array
 
-SOX = ["sox", "-R", "-V1"]
+SOX = ["sox", "-R", "-V2"]
 
 
 def read(path, rate):
@@ -14,7 +14,14 @@ def read(path, rate):
 
 
 def write(samples, path, rate, effects=(), out_rate=None):
-    """Write SAMPLES through sox EFFECTS to PATH (16-bit unless PATH says otherwise)."""
+    """Write SAMPLES through sox EFFECTS to PATH as 16-bit.
+
+    Samples are first scaled to a peak of 0.5: sox clips float input at 1.0, and
+    the effects normalise the level anyway.
+    """
+    peak = max(map(abs, samples), default=0.0)
+    if peak > 0:
+        samples = [v * 0.5 / peak for v in samples]
     out = ["-r", str(out_rate)] if out_rate else []
     subprocess.run(
         SOX + ["-t", "f32", "-r", str(rate), "-c", "1", "-"] + out
