@@ -1,7 +1,7 @@
 """The two tunes as plain data: melody bars, a chord per half bar, drum patterns.
 
-Melody bars are "NOTE:BEATS" words ("r" rests); chords are "ROOT OCTAVE-FREE TRIAD"
-names that the bass and the off-beat chords follow.
+Melody bars are "NOTE:BEATS" words ("r" rests); chords are triad names (C, Am, ...),
+one per half bar, that the bass and the off-beat chords follow.
 """
 
 TRIADS = {
