@@ -186,6 +186,9 @@ public sealed partial class World
         if (!go.IsDestroyed && !_destroyObjects.Contains(go)) _destroyObjects.Add(go);
     }
 
+    /// <summary>Destroys the object and its children now, in the middle of the frame.</summary>
+    public void DestroyImmediate(GameObject go) => DestroyObjectNow(go);
+
     /// <summary>Removes the component at the end of this frame.</summary>
     public void Destroy(Component c)
     {
