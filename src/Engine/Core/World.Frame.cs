@@ -101,10 +101,13 @@ public sealed partial class World
         catch (Exception ex) { ReportException(owner, step, ex); }
     }
 
-    internal void ReportException(Component? owner, string step, Exception ex)
+    internal void ReportException(Component? owner, string step, Exception ex) =>
+        ReportExceptionAt(owner?.GameObject, owner is null ? step : $"{owner.GetType().Name}.{step}", ex);
+
+    /// <summary>Logs an exception of something that belongs to an object but is no component (a tween of a transform).</summary>
+    internal void ReportExceptionAt(GameObject? owner, string what, Exception ex)
     {
-        var where = owner is null ? "(no object)" : owner.GameObject.Path;
-        var what = owner is null ? step : $"{owner.GetType().Name}.{step}";
+        var where = owner is null ? "(no object)" : owner.Path;
         Log.Error($"Exception in {what} of {where}: {ex.GetType().Name}: {ex.Message}");
     }
 
