@@ -1,0 +1,142 @@
+namespace FurnitureFactory.Engine.Tests;
+
+public class TweenLifetimeTests
+{
+    private sealed class Bar : Behaviour
+    {
+        public float Height;
+    }
+
+    [Fact]
+    public void Destroying_an_object_kills_the_tweens_of_it_its_parts_and_its_children()
+    {
+        var f = new TweenFixture();
+        var renderer = f.Crate.AddComponent<SpriteRenderer>();
+        var bar = f.Crate.AddComponent<Bar>();
+        var child = f.Crate.CreateChild("Lid");
+        var survivor = f.World.CreateObject("Other");
+        int completions = 0;
+        Tween[] doomed =
+        {
+            f.T.MoveX(4f, 1f).OnComplete(() => completions++),
+            renderer.ColorTo(Color.Gray, 1f).SetLoops(-1),
+            f.World.Tweens.Float(bar, 0f, 3f, 1f, v => bar.Height = v),
+            f.World.Tweens.Delay(f.Crate, 1f).OnComplete(() => completions++),
+            child.Transform.ScaleTo(2f, 1f),
+        };
+        var kept = survivor.Transform.MoveX(4f, 1f);
+        f.Run(0.5f);
+        f.World.Destroy(f.Crate);
+        f.Run(TweenFixture.Frame);
+
+        Assert.All(doomed, t => Assert.False(t.IsActive));
+        Assert.True(kept.IsActive);
+        Assert.Equal(1, f.World.Tweens.Count);
+        Assert.False(f.World.Tweens.IsTweening(f.T));
+        f.Run(1f);
+        Assert.Equal(0, completions);
+    }
+
+    [Fact]
+    public void Destroying_a_component_kills_only_its_own_tweens()
+    {
+        var f = new TweenFixture();
+        var renderer = f.Crate.AddComponent<SpriteRenderer>();
+        var blink = renderer.ColorTo(Color.Gray, 1f).SetLoops(-1);
+        var move = f.T.MoveX(4f, 1f);
+        f.World.Destroy(renderer);
+        f.World.Step(0.25f);
+        Assert.False(blink.IsActive);
+        Assert.True(move.IsActive);
+    }
+
+    [Fact]
+    public void An_exception_in_a_completion_step_is_logged_with_the_path_and_the_frame_goes_on()
+    {
+        var f = new TweenFixture();
+        var crate = f.Crate.CreateChild("Lid");
+        bool otherRan = false;
+        crate.Transform.MoveX(1f, 0.5f).OnComplete(() => throw new InvalidOperationException("boom"));
+        f.World.CreateObject("Other").Transform.MoveX(1f, 0.5f).OnComplete(() => otherRan = true);
+        f.Run(0.5f);
+        Assert.True(otherRan);
+        var error = Assert.Single(f.World.Log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Equal("Exception in Tween.OnComplete of /Crate/Lid: InvalidOperationException: boom", error.Message);
+        f.Run(0.5f);
+        Assert.Single(f.World.Log.Lines);
+    }
+
+    [Fact]
+    public void A_throwing_setter_is_logged_once_and_its_tween_dropped()
+    {
+        var f = new TweenFixture();
+        var tween = f.World.Tweens.Float(f.Crate, 0f, 1f, 1f, _ => throw new ArgumentException("bad bar"));
+        f.Run(0.5f);
+        Assert.False(tween.IsActive);
+        Assert.Equal("Exception in tween of /Crate: ArgumentException: bad bar", Assert.Single(f.World.Log.Lines).Message);
+    }
+
+    [Fact]
+    public void Calls_on_an_ended_tween_do_nothing()
+    {
+        var f = new TweenFixture();
+        int completions = 0;
+        var tween = f.T.MoveX(4f, 0.5f).SetEase(Ease.Linear);
+        f.Run(0.5f);
+        Assert.False(tween.IsActive);
+
+        tween.SetLoops(-1).SetDelay(1f).OnComplete(() => completions++).Play();
+        tween.Kill(complete: true);
+        f.T.Position = default;
+        f.Run(1f);
+        Assert.Equal(0f, f.T.Position.X);
+        Assert.Equal(0, completions);
+        Assert.Equal(1, tween.Loops);
+        Assert.False(tween.IsPlaying);
+    }
+
+    [Fact]
+    public void Kill_with_complete_jumps_to_the_end_and_runs_the_completion_step_and_without_it_stops_where_it_is()
+    {
+        var f = new TweenFixture();
+        var other = f.World.CreateObject("Other").Transform;
+        int completions = 0;
+        f.T.MoveX(4f, 1f).SetEase(Ease.Linear).OnComplete(() => completions++);
+        f.T.ScaleTo(2f, 1f).SetLoops(2, LoopType.Yoyo).OnComplete(() => completions++);
+        var stopped = other.MoveX(4f, 1f).SetEase(Ease.Linear).OnComplete(() => completions += 10);
+        f.Run(0.5f);
+
+        Assert.Equal(2, f.World.Tweens.Kill(f.Crate, complete: true));
+        stopped.Kill();
+        Assert.Equal(2, completions);
+        Assert.Equal(4f, f.T.Position.X);
+        Assert.Equal(1f, f.T.LocalScale.X); // an even number of Yoyo cycles ends where it began
+        Assert.Equal(2f, other.Position.X, 5);
+        Assert.Equal(0, f.World.Tweens.Count);
+        Assert.Equal(0, f.World.Tweens.Kill(f.Crate));
+    }
+
+    [Fact]
+    public void A_completion_step_may_start_a_tween_on_the_target_being_killed()
+    {
+        var f = new TweenFixture();
+        Tween? next = null;
+        f.T.MoveX(4f, 1f).OnComplete(() => next = f.T.MoveX(0f, 1f));
+        f.World.Tweens.Kill(f.T, complete: true);
+        Assert.NotNull(next);
+        Assert.True(next!.IsActive);
+        Assert.True(f.World.Tweens.IsTweening(f.T));
+        f.Run(1f);
+        Assert.Equal(0f, f.T.Position.X);
+    }
+
+    [Fact]
+    public void A_delay_is_a_timer_whose_completion_fires_on_time()
+    {
+        var f = new TweenFixture();
+        var firedAt = -1.0;
+        f.World.Tweens.Delay(f.Crate, 0.75f).OnComplete(() => firedAt = f.World.Time.Time);
+        f.Run(1f);
+        Assert.Equal(0.75, firedAt, 6);
+    }
+}
