@@ -131,6 +131,18 @@ public class TweenLifetimeTests
     }
 
     [Fact]
+    public void A_tween_killed_by_a_sibling_completion_during_a_kill_with_complete_runs_no_completion()
+    {
+        var f = new TweenFixture();
+        Tween? second = null;
+        bool secondCompleted = false;
+        f.T.MoveX(4f, 1f).OnComplete(() => second!.Kill());
+        second = f.T.MoveY(4f, 1f).OnComplete(() => secondCompleted = true);
+        Assert.Equal(2, f.World.Tweens.Kill(f.T, complete: true));
+        Assert.False(secondCompleted);
+    }
+
+    [Fact]
     public void A_delay_is_a_timer_whose_completion_fires_on_time()
     {
         var f = new TweenFixture();

@@ -89,16 +89,25 @@ public class TweenTimingTests
         Assert.False(second!.IsActive);
     }
 
+    private sealed class Mover : Behaviour
+    {
+        public Tween? Made;
+        protected override void Update() => Made ??= Transform.MoveX(4f, 1f).SetEase(Ease.Linear);
+    }
+
     [Fact]
     public void A_tween_made_during_a_frame_starts_counting_in_the_next_one()
     {
         var f = new TweenFixture();
+        var mover = f.Crate.AddComponent<Mover>();
         f.World.Step(0.25f);
-        var tween = f.T.MoveX(4f, 1f).SetEase(Ease.Linear);
-        Assert.Equal(0f, tween.Elapsed);
+        Assert.Equal(0f, mover.Made!.Elapsed);
+        Assert.Equal(0f, f.T.Position.X);
+        f.Run(0.75f);
+        Assert.True(mover.Made.IsActive);
         f.World.Step(0.25f);
-        Assert.Equal(0.25f, tween.Elapsed);
-        Assert.Equal(1f, f.T.Position.X, 5);
+        Assert.False(mover.Made.IsActive);
+        Assert.Equal(4f, f.T.Position.X);
     }
 
     [Fact]
@@ -223,6 +232,7 @@ public class TweenTimingTests
     {
         var f = new TweenFixture();
         int completions = 0;
+        f.T.Position = new(1.7f, 0, 0); // a start from which a + (b - a) * 1 misses 6.78 by a bit
         f.T.MoveX(6.78f, 1.5f).OnComplete(() => completions++);
         for (int i = 0; i < 74; i++) f.World.Step(0.02f);
         Assert.Equal(0, completions);
