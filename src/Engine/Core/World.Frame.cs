@@ -21,7 +21,7 @@ public sealed partial class World
     /// <item>timed sequences;</item>
     /// <item>tweens, then animators and particle systems;</item>
     /// <item>fixed physics steps of 0.02 s scaled time, each with its trigger and collision reports (a
-    /// release of this frame is visible to all of them);</item>
+    /// release of this frame is visible to all of them; a release frame without a step gets one of 0 s);</item>
     /// <item><c>LateUpdate</c>;</item>
     /// <item>overlay pass (<c>OnGUI</c>, where the screen fader draws);</item>
     /// <item>end of frame: destroyed objects and components go, then a requested scene load happens.</item>
@@ -54,11 +54,16 @@ public sealed partial class World
         Phase = FramePhase.Physics;
         _physicsAccumulator += Time.DeltaTime;
         // A hair of slack so that 0.02 s frames give exactly one step despite float sums.
+        bool stepped = false;
         while (_physicsAccumulator >= FixedStep - 1e-6)
         {
             _physicsAccumulator -= FixedStep;
             Physics.Step(FixedStep);
+            stepped = true;
         }
+        // Drop targets react to a release during a contact; a frame too short for a step still lets
+        // them see it, with a step that moves nothing.
+        if (!stepped && Input.PointerWentUp) Physics.Step(0f);
 
         Phase = FramePhase.LateUpdate;
         Walk(_lateUpdates, Hook.LateUpdate);

@@ -211,6 +211,7 @@ public sealed partial class World
         switch (c)
         {
             case Camera cam: _cameras.Add(cam); break;
+            case Canvas canvas: Pointer.Register(canvas); break;
             case Collider2D col: Physics.Register(col); break;
             case Rigidbody2D body: Physics.Register(body); break;
         }
@@ -221,6 +222,7 @@ public sealed partial class World
         switch (c)
         {
             case Camera cam: _cameras.Remove(cam); break;
+            case Canvas canvas: Pointer.Unregister(canvas); break;
             case Collider2D col: Physics.Unregister(col); break;
             case Rigidbody2D body: Physics.Unregister(body); break;
         }

@@ -1,9 +1,101 @@
+using System.Numerics;
+
 namespace FurnitureFactory.Engine;
 
-// Placeholder so the frame compiles; pointer routing replaces it.
+/// <summary>
+/// Turns the primary pointer into notifications, first thing in the frame after input:
+/// <list type="number">
+/// <item>every canvas is fitted to the main camera, so buttons are hit where they are drawn;</item>
+/// <item>a press goes to the topmost usable button under the pointer, or else to the topmost collider
+/// (by drawing order) as <c>OnMouseDown</c>;</item>
+/// <item>while held, <c>OnMouseDrag</c> goes to the pressed object every frame after the press frame;</item>
+/// <item>a release gives the pressed object <c>OnMouseUp</c> wherever the pointer is, or clicks the
+/// pressed button if the pointer is still over it.</item>
+/// </list>
+/// A press and a release in one frame give down, then up. An object that is inactive or destroyed by
+/// then gets no call.
+/// </summary>
 public sealed class PointerRouter
 {
     private readonly World _world;
+    private readonly List<Canvas> _canvases = new();
+    private GameObject? _pressed;
+    private UIButton? _pressedButton;
+
     internal PointerRouter(World world) => _world = world;
-    internal void Process() { _ = _world; }
+
+    /// <summary>The object that took the press being held, or null.</summary>
+    public GameObject? PressedObject => _pressed;
+
+    /// <summary>The button that took the press being held, or null.</summary>
+    public UIButton? PressedButton => _pressedButton;
+
+    internal void Register(Canvas canvas) => _canvases.Add(canvas);
+
+    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+
+    internal void Process()
+    {
+        var camera = _world.MainCamera;
+        if (camera is not null) FitCanvases(camera);
+
+        var input = _world.Input;
+        bool holding = _pressed is not null || _pressedButton is not null;
+        if (input.PointerWentDown)
+        {
+            if (holding) Release(camera);
+            Press(camera);
+            if (input.PointerWentUp || !input.PointerHeld) Release(camera);
+            return;
+        }
+        if (!holding) return;
+        // A release the host never reported (the window lost the pointer) ends the press all the same.
+        if (input.PointerWentUp || !input.PointerHeld) Release(camera);
+        else if (_pressed is not null && Usable(_pressed)) _world.Notify(_pressed, Hook.OnMouseDrag);
+    }
+
+    private void FitCanvases(Camera camera)
+    {
+        for (int i = 0; i < _canvases.Count; i++)
+            if (_canvases[i].GameObject.InScene) _canvases[i].Fit(camera);
+    }
+
+    private void Press(Camera? camera)
+    {
+        if (camera is null) return;
+        var at = WorldPoint(camera);
+        var pick = PointerPick.At(_world, at);
+        if (pick.Button is not null)
+        {
+            _pressedButton = pick.Button;
+            _pressedButton.IsPressed = true;
+            return;
+        }
+        if (pick.Collider is null) return;
+        _pressed = pick.Collider.GameObject;
+        _world.Notify(_pressed, Hook.OnMouseDown);
+    }
+
+    private void Release(Camera? camera)
+    {
+        var button = _pressedButton;
+        var pressed = _pressed;
+        _pressedButton = null;
+        _pressed = null;
+        if (button is not null)
+        {
+            button.IsPressed = false;
+            if (camera is not null && PointerPick.CanPress(button) && PointerPick.ButtonRect(button).Contains(WorldPoint(camera)))
+                button.Click();
+        }
+        if (pressed is not null && Usable(pressed)) _world.Notify(pressed, Hook.OnMouseUp);
+    }
+
+    private Vector2 WorldPoint(Camera camera)
+    {
+        var p = camera.ScreenToWorldPoint(new Vector3(_world.Input.PointerPosition, 0f));
+        return new Vector2(p.X, p.Y);
+    }
+
+    private static bool Usable(GameObject go) => !go.IsDestroyed && go.ActiveInHierarchy;
 }
