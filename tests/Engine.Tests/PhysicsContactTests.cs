@@ -146,4 +146,30 @@ public class PhysicsContactTests
         Assert.Equal(1, f.World.Physics.OverlapPointAll(new Vector2(0f, -1f), under));
         Assert.Same(ground, under[0].GameObject);
     }
+
+    private sealed class DropZone : Behaviour
+    {
+        public int ReleasesSeen;
+        protected override void OnTriggerStay2D(Collider2D other)
+        {
+            if (World.Input.PointerWentUp) ReleasesSeen++;
+        }
+    }
+
+    [Theory]
+    [InlineData(0.02f)]
+    [InlineData(0.01f)] // too short for a fixed step of its own
+    public void A_release_is_seen_by_staying_contacts_whatever_the_frame_length(float releaseFrame)
+    {
+        var f = new PhysicsFixture();
+        var zone = f.Box("Register", Vector2.Zero, Vector2.One, trigger: true).AddComponent<DropZone>();
+        f.Box("Note", new Vector2(0.5f, 0f), Vector2.One);
+        f.Run(2);
+        int steps = f.World.Physics.StepCount;
+
+        f.World.Step(releaseFrame, InputSnapshot.Release(Vector2.Zero));
+
+        Assert.Equal(1, zone.ReleasesSeen);
+        Assert.Equal(steps + 1, f.World.Physics.StepCount);
+    }
 }

@@ -1,0 +1,120 @@
+using System.Numerics;
+
+namespace FurnitureFactory.Engine.Tests;
+
+public class PointerButtonTests
+{
+    // The canvas maps 100 canvas pixels to one world unit, so a button at canvas (300, 200) sits at world (3, 2).
+    private static readonly Vector2 ButtonWorld = new(3f, 2f);
+    private static readonly Vector2 ButtonCanvas = new(300f, 200f);
+
+    [Fact]
+    public void A_button_takes_the_press_before_a_collider_under_it_and_clicks_on_release()
+    {
+        var p = new PointerFixture();
+        var under = p.Target("Under", ButtonWorld, SortingLayers.Canvas, 1000);
+        var (button, counter) = p.Button("Play", ButtonCanvas);
+
+        p.Press(ButtonWorld);
+        Assert.True(button.IsPressed);
+        Assert.Equal(0, counter.Clicks);
+        p.Hold(ButtonWorld);
+        p.Release(ButtonWorld);
+
+        Assert.False(button.IsPressed);
+        Assert.Equal(1, counter.Clicks);
+        Assert.Same(button.GameObject, p.World.CurrentSelectedObject);
+        Assert.Empty(under.Calls);
+    }
+
+    [Theory]
+    [InlineData(95f, 0f, true)]   // just inside the 200 x 100 image
+    [InlineData(0f, 45f, true)]
+    [InlineData(105f, 0f, false)] // just outside
+    [InlineData(0f, 55f, false)]
+    public void The_image_is_the_hit_area(float dx, float dy, bool clicks)
+    {
+        var p = new PointerFixture();
+        var (_, counter) = p.Button("Play", ButtonCanvas);
+        p.Tap(ButtonWorld + new Vector2(dx, dy) / 100f);
+        Assert.Equal(clicks ? 1 : 0, counter.Clicks);
+    }
+
+    [Fact]
+    public void A_click_needs_the_release_over_the_same_button()
+    {
+        var p = new PointerFixture();
+        var (first, firstCounter) = p.Button("First", ButtonCanvas);
+        var (_, secondCounter) = p.Button("Second", -ButtonCanvas);
+
+        p.Press(ButtonWorld);
+        p.Hold(-ButtonWorld);
+        p.Release(-ButtonWorld);
+        p.Press(ButtonWorld);
+        p.Release(new Vector2(0f, 0f));
+
+        Assert.Equal(0, firstCounter.Clicks);
+        Assert.Equal(0, secondCounter.Clicks);
+        Assert.False(first.IsPressed);
+        Assert.Null(p.World.CurrentSelectedObject);
+    }
+
+    public enum Unusable { NotInteractable, Disabled, Inactive }
+
+    [Theory]
+    [InlineData(Unusable.NotInteractable)]
+    [InlineData(Unusable.Disabled)]
+    [InlineData(Unusable.Inactive)]
+    public void An_unusable_button_does_not_click_and_lets_the_press_through(Unusable how)
+    {
+        var p = new PointerFixture();
+        var under = p.Target("Under", ButtonWorld);
+        var (button, counter) = p.Button("Play", ButtonCanvas);
+        switch (how)
+        {
+            case Unusable.NotInteractable: button.Interactable = false; break;
+            case Unusable.Disabled: button.Enabled = false; break;
+            case Unusable.Inactive: button.GameObject.SetActive(false); break;
+        }
+
+        p.Tap(ButtonWorld);
+
+        Assert.Equal(0, counter.Clicks);
+        Assert.False(button.IsPressed);
+        Assert.Equal(["Down", "Up"], under.Calls);
+    }
+
+    [Fact]
+    public void A_button_made_unusable_while_pressed_does_not_click()
+    {
+        var p = new PointerFixture();
+        var (button, counter) = p.Button("Play", ButtonCanvas);
+        p.Press(ButtonWorld);
+        button.Interactable = false;
+        p.Release(ButtonWorld);
+        Assert.Equal(0, counter.Clicks);
+        Assert.False(button.IsPressed);
+    }
+
+    [Fact]
+    public void Of_two_overlapping_buttons_the_later_in_scene_order_takes_the_press()
+    {
+        var p = new PointerFixture();
+        var (_, below) = p.Button("Below", ButtonCanvas);
+        var (_, above) = p.Button("Above", ButtonCanvas + new Vector2(50f, 0f));
+        p.Tap(ButtonWorld + new Vector2(0.25f, 0f));
+        Assert.Equal(0, below.Clicks);
+        Assert.Equal(1, above.Clicks);
+    }
+
+    [Fact]
+    public void The_canvas_follows_the_main_camera()
+    {
+        var p = new PointerFixture();
+        var (_, counter) = p.Button("Play", ButtonCanvas);
+        p.Camera.Transform.Position = new Vector3(10f, 0f, -10f);
+        p.Tap(ButtonWorld + new Vector2(10f, 0f));
+        Assert.Equal(1, counter.Clicks);
+        Assert.Equal(0.01f, p.Canvas.Transform.LocalScale.X, 5);
+    }
+}
