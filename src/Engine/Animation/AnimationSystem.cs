@@ -1,13 +1,19 @@
 namespace FurnitureFactory.Engine;
 
 /// <summary>
-/// Runs after the tweens of the frame: audio sources waiting to play on awake (queued while their
-/// objects woke, so a wake step that removes the object keeps it silent).
+/// Advances the live animators in scaled time, after the tweens of the frame (so an
+/// animated property wins over a tween of it). Components register while active and enabled; the
+/// lists are <see cref="TickList{T}"/>s, so one that switches itself off mid-walk is safe.
 /// </summary>
 public sealed class AnimationSystem
 {
+    private readonly TickList<Animator> _animators = new();
     private readonly List<AudioSource> _playOnAwake = new();
 
+    public int AnimatorCount => _animators.Count;
+
+    internal void Register(Animator a) { if (!_animators.Contains(a)) _animators.Add(a); }
+    internal void Unregister(Animator a) => _animators.Remove(a);
     internal void QueuePlayOnAwake(AudioSource source) => _playOnAwake.Add(source);
 
     internal void Advance(float dt)
@@ -18,5 +24,12 @@ public sealed class AnimationSystem
             if (s.IsActiveAndEnabled) s.Play();
         }
         _playOnAwake.Clear();
+
+        int n = _animators.BeginWalk();
+        try
+        {
+            for (int i = 0; i < n; i++) _animators.At(i)?.Tick(dt);
+        }
+        finally { _animators.EndWalk(); }
     }
 }
