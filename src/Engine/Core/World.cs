@@ -145,13 +145,18 @@ public sealed partial class World
     }
 
     /// <summary>Finds an object of the scene by its path ("/Root/Child"), active or not.</summary>
-    public GameObject? FindByPath(string path)
+    public GameObject? FindByPath(string path) => FindByPath(Roots, path);
+
+    /// <summary>Finds an object by its path among <paramref name="roots"/> (a scene file's, before it is placed).</summary>
+    internal static GameObject? FindByPath(IReadOnlyList<GameObject> roots, string path)
     {
         var trimmed = path.TrimStart('/');
         int slash = trimmed.IndexOf('/');
         var rootName = slash < 0 ? trimmed : trimmed[..slash];
-        foreach (var root in Roots)
+        // Index loop: an interface foreach would allocate an enumerator on every lookup.
+        for (int i = 0; i < roots.Count; i++)
         {
+            var root = roots[i];
             if (root.Name != rootName) continue;
             if (slash < 0) return root;
             var t = root.Transform.Find(trimmed[(slash + 1)..]);

@@ -1,0 +1,299 @@
+using System.Numerics;
+using System.Reflection;
+using System.Text.Json;
+
+namespace FurnitureFactory.Engine;
+
+/// <summary>
+/// Builds one scene file's objects and templates, detached from the scene, then fills in references and
+/// checks button bindings. Throws <see cref="SceneFileException"/> at the first fault; <see cref="Discard"/>
+/// then removes whatever was built.
+/// </summary>
+internal sealed class SceneBuilder
+{
+    private static readonly HashSet<string> ObjectKeys =
+        ["name", "tag", "active", "position", "rotation", "scale", "components", "children", "include", "from"];
+
+    private readonly World _world;
+    private readonly AssetLibrary _assets;
+    private readonly ComponentTypes _types;
+    private readonly string _file;
+    private readonly SceneValues _values;
+    private readonly List<GameObject> _created = new();
+    private readonly Dictionary<string, (JsonElement Element, string File)> _templateDefs = new(StringComparer.Ordinal);
+    private readonly Stack<string> _fromChain = new();
+    private readonly Stack<string> _includeChain = new();
+    private readonly List<JsonDocument> _documents = new();
+    private readonly List<(Collider2D Collider, GameObject Owner, HashSet<string> Filled)> _autoSize = new();
+
+    public SceneBuilder(World world, AssetLibrary assets, ComponentTypes types, string file)
+    {
+        _world = world;
+        _assets = assets;
+        _types = types;
+        _file = file;
+        _values = new SceneValues(assets);
+    }
+
+    public List<GameObject> Roots { get; } = new();
+    public Dictionary<string, GameObject> Templates { get; } = new(StringComparer.Ordinal);
+
+    public void Build(string json)
+    {
+        try
+        {
+            var root = Parse(json, _file).RootElement;
+            if (root.ValueKind != JsonValueKind.Object) throw new SceneFileException(_file, "", "", "expected an object { \"objects\": [...], \"templates\": [...] }");
+            JsonElement objects = default, templates = default;
+            foreach (var p in root.EnumerateObject())
+            {
+                if (p.Name == "objects") objects = p.Value;
+                else if (p.Name == "templates") templates = p.Value;
+                else throw new SceneFileException(_file, "", p.Name, "unknown key (a scene file holds \"objects\" and \"templates\")");
+            }
+            if (templates.ValueKind != JsonValueKind.Undefined)
+            {
+                foreach (var t in Array(templates, _file, "", "templates"))
+                {
+                    var name = NameOf(t, _file, "template:?");
+                    if (!_templateDefs.TryAdd(name, (t, _file))) throw new SceneFileException(_file, "template:" + name, "name", "two templates have this name");
+                }
+                foreach (var (name, def) in _templateDefs)
+                    Templates[name] = BuildObject(def.Element, def.File, null, null, null);
+            }
+            if (objects.ValueKind != JsonValueKind.Undefined)
+                foreach (var o in Array(objects, _file, "", "objects"))
+                    Roots.Add(BuildObject(o, _file, "", null, null));
+
+            foreach (var r in _values.References) r.Assign(Resolve(r));
+            foreach (var (collider, owner, filled) in _autoSize) ColliderAutoSize.Apply(collider, owner, filled);
+            foreach (var b in _values.Bindings)
+            {
+                var error = b.Binding.Resolve();
+                if (error is not null) throw b.Site.Error(error);
+            }
+        }
+        finally
+        {
+            foreach (var d in _documents) d.Dispose();
+            _documents.Clear();
+        }
+    }
+
+    /// <summary>Removes everything built so far, so that a failed load leaves nothing behind.</summary>
+    public void Discard()
+    {
+        foreach (var go in _created) _world.DestroyObjectNow(go);
+        Roots.Clear();
+        Templates.Clear();
+    }
+
+    private JsonDocument Parse(string json, string file)
+    {
+        try
+        {
+            var doc = JsonDocument.Parse(json, new JsonDocumentOptions { MaxDepth = 256 });
+            _documents.Add(doc);
+            return doc;
+        }
+        catch (JsonException e)
+        {
+            var where = e.LineNumber is { } line ? $"line {line + 1}, column {(e.BytePositionInLine ?? 0) + 1}" : "";
+            throw new SceneFileException(file, where, "", "not valid JSON: " + FirstSentence(e.Message));
+        }
+    }
+
+    private static string FirstSentence(string message)
+    {
+        int cut = message.IndexOf(" Path:", StringComparison.Ordinal);
+        return cut > 0 ? message[..cut].TrimEnd() : message;
+    }
+
+    // parentPath: "" for a root, the parent's path for a child, null for a template. instanceOf names the
+    // template when this call builds the body of a copy ("from"), nameOverride the copy's name.
+    private GameObject BuildObject(JsonElement e, string file, string? parentPath, Transform? parent, TemplateScope? scope,
+        string? instanceOf = null, string? nameOverride = null)
+    {
+        var fallbackPath = (parentPath ?? "template:") + (parentPath is null ? "?" : "/?");
+        if (e.ValueKind != JsonValueKind.Object) throw new SceneFileException(file, fallbackPath, "", $"expected an object, got {SceneValues.Kind(e)}");
+
+        JsonElement from = default;
+        string? ownName = null, unknownKey = null;
+        foreach (var p in e.EnumerateObject())
+        {
+            if (!ObjectKeys.Contains(p.Name)) unknownKey ??= p.Name;
+            if (p.Name == "from") from = p.Value;
+            if (p.Name == "name") ownName = SceneValues.Text(p.Value, new FieldSite(file, fallbackPath, "name", scope), "a name");
+        }
+        if (unknownKey is not null)
+            throw new SceneFileException(file, ownName is null ? fallbackPath : PathOf(parentPath, ownName), unknownKey,
+                "unknown object key (name, tag, active, position, rotation, scale, components, children, include, from)");
+        string? fromName = from.ValueKind == JsonValueKind.Undefined ? null : SceneValues.Text(from, new FieldSite(file, fallbackPath, "from", scope), "a template name");
+        (JsonElement Element, string File) def = (default, file);
+        if (fromName is not null && !_templateDefs.TryGetValue(fromName, out def!))
+            throw new SceneFileException(file, ownName is null ? fallbackPath : PathOf(parentPath, ownName), "from", $"no template \"{fromName}\"");
+
+        var name = nameOverride ?? ownName ?? (fromName is not null ? NameOf(def.Element, def.File, fallbackPath) : null)
+            ?? throw new SceneFileException(file, fallbackPath, "name", "every object needs a name");
+        var path = PathOf(parentPath, name);
+
+        GameObject go;
+        if (fromName is not null)
+        {
+            if (_fromChain.Contains(fromName)) throw new SceneFileException(file, path, "from", $"template \"{fromName}\" is built from itself");
+            _fromChain.Push(fromName);
+            go = BuildObject(def.Element, def.File, parentPath, parent, null, fromName, name);
+            _fromChain.Pop();
+        }
+        else
+        {
+            go = _world.CreateDetached(name);
+            _created.Add(go);
+            if (parent is not null) go.Transform.SetParent(parent, worldPositionStays: false);
+        }
+        if (instanceOf is not null) scope = new TemplateScope(instanceOf, go);
+
+        var site = new FieldSite(file, path, "", scope);
+        JsonElement components = default, children = default, include = default;
+        foreach (var p in e.EnumerateObject())
+        {
+            var at = site with { Field = p.Name };
+            switch (p.Name)
+            {
+                case "tag": go.Tag = SceneValues.Text(p.Value, at, "a tag"); break;
+                case "active": go.SetActive(ReadFlag(p.Value, at)); break;
+                case "position": go.Transform.LocalPosition = ReadVector3(p.Value, at, 0f); break;
+                case "rotation":
+                    go.Transform.LocalEulerAngles = p.Value.ValueKind == JsonValueKind.Number
+                        ? new Vector3(0, 0, (float)p.Value.GetDouble())
+                        : ReadVector3(p.Value, at, 0f, "a number (degrees about z) or [x, y, z]");
+                    break;
+                case "scale":
+                    if (p.Value.ValueKind == JsonValueKind.Number)
+                    {
+                        float s = (float)p.Value.GetDouble();
+                        go.Transform.LocalScale = new Vector3(s, s, 1f);
+                    }
+                    else go.Transform.LocalScale = ReadVector3(p.Value, at, 1f, "a number, [x, y] or [x, y, z]");
+                    break;
+                case "components": components = p.Value; break;
+                case "children": children = p.Value; break;
+                case "include": include = p.Value; break;
+            }
+        }
+
+        if (components.ValueKind != JsonValueKind.Undefined)
+        {
+            int i = 0;
+            foreach (var c in Array(components, file, path, "components")) BuildComponent(c, go, site, i++);
+        }
+        if (children.ValueKind != JsonValueKind.Undefined)
+            foreach (var c in Array(children, file, path, "children"))
+                BuildObject(c, file, path, go.Transform, scope);
+        if (include.ValueKind != JsonValueKind.Undefined) Include(include, go, site with { Field = "include" }, scope);
+        return go;
+    }
+
+    private static string PathOf(string? parentPath, string name) => parentPath is null ? "template:" + name : parentPath + "/" + name;
+
+    private void Include(JsonElement value, GameObject go, in FieldSite site, TemplateScope? scope)
+    {
+        var name = SceneValues.Text(value, site, "the name of a file under scenes/ (\"shared/cheers\")");
+        if (name.Length == 0 || name.Contains("..") || Path.IsPathRooted(name)) throw site.Error($"bad include name \"{name}\"");
+        var file = name + ".json";
+        if (_includeChain.Contains(name)) throw site.Error($"\"{file}\" includes itself");
+        var full = Path.Combine(_assets.ScenesFolder, file);
+        if (!File.Exists(full)) throw site.Error($"no file \"{file}\" under scenes/");
+        var root = Parse(File.ReadAllText(full), file).RootElement;
+        if (root.ValueKind != JsonValueKind.Object) throw new SceneFileException(file, "", "", "expected an object { \"objects\": [...] }");
+        _includeChain.Push(name);
+        foreach (var p in root.EnumerateObject())
+        {
+            if (p.Name != "objects") throw new SceneFileException(file, "", p.Name, "unknown key (an included file holds \"objects\")");
+            foreach (var o in Array(p.Value, file, "", "objects")) BuildObject(o, file, site.ObjectPath, go.Transform, scope);
+        }
+        _includeChain.Pop();
+    }
+
+    private void BuildComponent(JsonElement e, GameObject go, FieldSite objectSite, int index)
+    {
+        var at = objectSite with { Field = $"components[{index}]" };
+        if (e.ValueKind != JsonValueKind.Object) throw at.Error($"expected a component object, got {SceneValues.Kind(e)}");
+        if (!e.TryGetProperty("type", out var typeValue)) throw at.Error("the component has no \"type\"");
+        var typeName = SceneValues.Text(typeValue, at with { Field = at.Field + ".type" }, "a component type name");
+        var type = _types.Find(typeName, out var typeError) ?? throw (at with { Field = at.Field + ".type" }).Error(typeError!);
+
+        Component component;
+        try { component = go.Attach((Component)Activator.CreateInstance(type)!); }
+        catch (TargetInvocationException ex) { throw at.Error($"{typeName} could not be made: {ex.InnerException?.Message}"); }
+
+        var map = MemberMap.For(type);
+        bool? enabled = null;
+        var filled = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var p in e.EnumerateObject())
+        {
+            if (p.Name == "type") continue;
+            var site = objectSite with { Field = typeName + "." + p.Name };
+            if (p.Name == "enabled") { enabled = ReadFlag(p.Value, site); continue; }
+            var slot = map.Find(p.Name) ?? throw site.Error($"{typeName} has no public field or settable property \"{p.Name}\"");
+            if (slot.Name is "GameObject" or "Enabled") throw site.Error($"\"{p.Name}\" cannot be set from a scene file");
+            filled.Add(slot.Name);
+            try { _values.Fill(p.Value, slot.Type, site, x => slot.Set(component, x)); }
+            catch (Exception ex) when (ex is TargetInvocationException or ArgumentException)
+            {
+                throw site.Error($"setting it failed: {(ex.InnerException ?? ex).Message}");
+            }
+        }
+        if (component is Collider2D collider && ColliderAutoSize.Wants(collider, filled)) _autoSize.Add((collider, go, filled));
+        if (enabled is { } flag) component.Enabled = flag;
+    }
+
+    private object? Resolve(PendingReference r)
+    {
+        var text = r.Text;
+        GameObject? target;
+        if (text.StartsWith("template:", StringComparison.Ordinal))
+        {
+            var rest = text["template:".Length..];
+            int slash = rest.IndexOf('/');
+            var name = slash < 0 ? rest : rest[..slash];
+            if (!Templates.TryGetValue(name, out var template)) throw r.Site.Error($"no template \"{name}\"");
+            target = slash < 0 ? template : template.Transform.Find(rest[(slash + 1)..])?.GameObject;
+            if (target is null) throw r.Site.Error($"template \"{name}\" has no child at \"{rest[(slash + 1)..]}\"");
+            if (r.Site.Scope is { } scope && scope.TemplateName == name)
+                target = slash < 0 ? scope.InstanceRoot : scope.InstanceRoot.Transform.Find(rest[(slash + 1)..])?.GameObject ?? target;
+        }
+        else if (text.StartsWith('/'))
+        {
+            target = World.FindByPath(Roots, text) ?? throw r.Site.Error($"no object at \"{text}\"");
+        }
+        else throw r.Site.Error($"\"{text}\" is no path: write \"/Root/Child\" or \"template:Name\"");
+
+        if (r.Type == typeof(GameObject)) return target;
+        if (r.Type == typeof(Transform)) return target.Transform;
+        return target.GetComponent(r.Type) ?? throw r.Site.Error($"\"{text}\" has no {r.Type.Name}");
+    }
+
+    private static string NameOf(JsonElement e, string file, string path)
+    {
+        if (e.ValueKind != JsonValueKind.Object) throw new SceneFileException(file, path, "", $"expected an object, got {SceneValues.Kind(e)}");
+        if (!e.TryGetProperty("name", out var n)) throw new SceneFileException(file, path, "name", "every object needs a name");
+        return SceneValues.Text(n, new FieldSite(file, path, "name", null), "a name");
+    }
+
+    private static JsonElement.ArrayEnumerator Array(JsonElement e, string file, string path, string field) =>
+        e.ValueKind == JsonValueKind.Array ? e.EnumerateArray() : throw new SceneFileException(file, path, field, $"expected an array, got {SceneValues.Kind(e)}");
+
+    private static bool ReadFlag(JsonElement v, in FieldSite site) => v.ValueKind switch
+    {
+        JsonValueKind.True => true,
+        JsonValueKind.False => false,
+        _ => throw site.Error($"expected true or false, got {SceneValues.Kind(v)}"),
+    };
+
+    private static Vector3 ReadVector3(JsonElement v, in FieldSite site, float z, string shape = "[x, y] or [x, y, z]")
+    {
+        var n = SceneValues.Numbers(v, site, 2, 3, shape);
+        return new Vector3(n[0], n[1], n.Length > 2 ? n[2] : z);
+    }
+}

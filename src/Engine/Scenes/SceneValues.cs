@@ -1,0 +1,249 @@
+using System.Collections;
+using System.Numerics;
+using System.Text.Json;
+
+namespace FurnitureFactory.Engine;
+
+/// <summary>Where a value sits in a scene file, for error messages ("file: /Path: Component.field").</summary>
+internal readonly record struct FieldSite(string File, string ObjectPath, string Field, TemplateScope? Scope)
+{
+    public FieldSite Member(string key) => this with { Field = Field + "." + key };
+    public FieldSite Index(int i) => this with { Field = Field + "[" + i + "]" };
+    public SceneFileException Error(string what) => new(File, ObjectPath, Field, what);
+}
+
+/// <summary>A reference in a scene file, filled in once every object of the file exists.</summary>
+internal sealed record PendingReference(FieldSite Site, string Text, Type Type, Action<object?> Assign);
+
+/// <summary>A button binding to check once the scene's components are in place.</summary>
+internal sealed record PendingBinding(FieldSite Site, ButtonBinding Binding);
+
+/// <summary>
+/// Turns JSON values into field values of the types the scene format knows (docs/scene-format.md).
+/// Values that name objects are queued and assigned later, when the whole tree exists.
+/// </summary>
+internal sealed class SceneValues
+{
+    private readonly AssetLibrary _assets;
+
+    public SceneValues(AssetLibrary assets) => _assets = assets;
+
+    public List<PendingReference> References { get; } = new();
+    public List<PendingBinding> Bindings { get; } = new();
+
+    /// <summary>Reads <paramref name="v"/> as a <paramref name="type"/> and hands it to <paramref name="assign"/> (now, or later for references).</summary>
+    public void Fill(JsonElement v, Type type, in FieldSite site, Action<object?> assign)
+    {
+        var under = Nullable.GetUnderlyingType(type);
+        if (v.ValueKind == JsonValueKind.Null)
+        {
+            if (type.IsValueType && under is null) throw site.Error($"expected {Describe(type)}, got null");
+            assign(null);
+            return;
+        }
+        type = under ?? type;
+
+        if (IsReference(type))
+        {
+            if (v.ValueKind != JsonValueKind.String) throw site.Error($"expected a path (\"/Root/Child\" or \"template:Name\"), got {Kind(v)}");
+            References.Add(new PendingReference(site, v.GetString()!, type, assign));
+            return;
+        }
+        if (type == typeof(ButtonBinding)) { assign(ReadBinding(v, site)); return; }
+        if (type.IsArray && type.GetArrayRank() == 1) { FillArray(v, type.GetElementType()!, site, assign); return; }
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) { FillList(v, type, site, assign); return; }
+        assign(ReadPlain(v, type, site));
+    }
+
+    public static bool IsReference(Type type) =>
+        type == typeof(GameObject) || type == typeof(Transform) || typeof(Component).IsAssignableFrom(type);
+
+    private object ReadPlain(JsonElement v, Type type, in FieldSite site)
+    {
+        if (type == typeof(float)) return (float)Number(v, site);
+        if (type == typeof(double)) return Number(v, site);
+        if (type == typeof(int)) return (int)Whole(v, site, int.MinValue, int.MaxValue);
+        if (type == typeof(long)) return (long)Whole(v, site, long.MinValue, long.MaxValue);
+        if (type == typeof(bool))
+            return v.ValueKind switch
+            {
+                JsonValueKind.True => true,
+                JsonValueKind.False => false,
+                _ => throw site.Error($"expected true or false, got {Kind(v)}"),
+            };
+        if (type == typeof(string)) return Text(v, site, "a string");
+        if (type == typeof(Vector2))
+        {
+            var n = Numbers(v, site, 2, 2, "[x, y]");
+            return new Vector2(n[0], n[1]);
+        }
+        if (type == typeof(Vector3))
+        {
+            var n = Numbers(v, site, 2, 3, "[x, y] or [x, y, z]");
+            return new Vector3(n[0], n[1], n.Length > 2 ? n[2] : 0f);
+        }
+        if (type == typeof(Color)) return ReadColor(v, site);
+        if (type.IsEnum)
+        {
+            var name = Text(v, site, $"a member name of {type.Name}");
+            foreach (var member in Enum.GetNames(type))
+                if (member == name) return Enum.Parse(type, name);
+            throw site.Error($"{type.Name} has no member \"{name}\" (it has {string.Join(", ", Enum.GetNames(type))})");
+        }
+        if (type == typeof(Sprite))
+        {
+            var name = Text(v, site, "a sprite name (\"folder/Name\")");
+            return _assets.Sprites.TryGet(name, out var error) ?? throw site.Error(error!);
+        }
+        if (type == typeof(SpriteMesh))
+        {
+            var name = Text(v, site, "a sprite name (\"folder/Name\")");
+            return _assets.Mesh(name, out var error) ?? throw site.Error(error!);
+        }
+        if (type == typeof(AudioClip))
+        {
+            var name = Text(v, site, "a sound name");
+            return _assets.Sounds.TryGet(name, out var error) ?? throw site.Error(error!);
+        }
+        bool dataClass = type.IsClass && type != typeof(object) && type.GetConstructor(Type.EmptyTypes) is not null;
+        bool dataStruct = type.IsValueType && !type.IsPrimitive && type != typeof(decimal);
+        if (dataClass || dataStruct) return ReadData(v, type, site);
+        throw site.Error($"a field of type {type.Name} cannot be set from a scene file");
+    }
+
+    /// <summary>A plain data object (an animator state, an emitter): its members by name.</summary>
+    private object ReadData(JsonElement v, Type type, in FieldSite site)
+    {
+        if (v.ValueKind != JsonValueKind.Object) throw site.Error($"expected an object of {type.Name}'s fields, got {Kind(v)}");
+        var obj = Activator.CreateInstance(type)!;
+        var map = MemberMap.For(type);
+        foreach (var p in v.EnumerateObject())
+        {
+            var inner = site.Member(p.Name);
+            var slot = map.Find(p.Name) ?? throw inner.Error($"{type.Name} has no public field or settable property \"{p.Name}\"");
+            if (type.IsValueType && IsReference(slot.Type))
+                throw inner.Error($"{type.Name} is a struct: it cannot hold references from a scene file");
+            Fill(p.Value, slot.Type, inner, x => slot.Set(obj, x));
+        }
+        return obj;
+    }
+
+    private void FillList(JsonElement v, Type listType, in FieldSite site, Action<object?> assign)
+    {
+        var element = listType.GetGenericArguments()[0];
+        if (v.ValueKind != JsonValueKind.Array) throw site.Error($"expected an array of {Describe(element)}, got {Kind(v)}");
+        var list = (IList)Activator.CreateInstance(listType)!;
+        int i = 0;
+        foreach (var item in v.EnumerateArray())
+        {
+            list.Add(element.IsValueType ? Activator.CreateInstance(element) : null);
+            int at = i;
+            Fill(item, element, site.Index(i++), x => list[at] = x);
+        }
+        assign(list);
+    }
+
+    private void FillArray(JsonElement v, Type element, in FieldSite site, Action<object?> assign)
+    {
+        if (v.ValueKind != JsonValueKind.Array) throw site.Error($"expected an array of {Describe(element)}, got {Kind(v)}");
+        var array = Array.CreateInstance(element, v.GetArrayLength());
+        int i = 0;
+        foreach (var item in v.EnumerateArray())
+        {
+            int at = i;
+            Fill(item, element, site.Index(i++), x => array.SetValue(x, at));
+        }
+        assign(array);
+    }
+
+    private ButtonBinding ReadBinding(JsonElement v, in FieldSite site)
+    {
+        if (v.ValueKind != JsonValueKind.Object)
+            throw site.Error($"expected a binding {{ \"target\", \"component\", \"method\", \"argument\" }}, got {Kind(v)}");
+        var binding = new ButtonBinding();
+        bool hasTarget = false, hasArgument = false;
+        foreach (var p in v.EnumerateObject())
+        {
+            var inner = site.Member(p.Name);
+            switch (p.Name)
+            {
+                case "target":
+                    hasTarget = true;
+                    Fill(p.Value, typeof(GameObject), inner, x => binding.Target = (GameObject?)x);
+                    break;
+                case "component": binding.Component = Text(p.Value, inner, "a component type name"); break;
+                case "method": binding.Method = Text(p.Value, inner, "an operation name"); break;
+                case "argument":
+                    if (hasArgument) throw inner.Error("give either \"argument\" or \"argumentObject\"");
+                    hasArgument = true;
+                    binding.Argument = p.Value.ValueKind switch
+                    {
+                        JsonValueKind.String => p.Value.GetString(),
+                        JsonValueKind.True => true,
+                        JsonValueKind.False => false,
+                        JsonValueKind.Number => p.Value.TryGetInt32(out var n) ? n : p.Value.GetSingle(),
+                        _ => throw inner.Error($"expected a string, number or flag, got {Kind(p.Value)}"),
+                    };
+                    break;
+                case "argumentObject":
+                    if (hasArgument) throw inner.Error("give either \"argument\" or \"argumentObject\"");
+                    hasArgument = true;
+                    Fill(p.Value, typeof(GameObject), inner, x => binding.Argument = x);
+                    break;
+                default: throw inner.Error("unknown binding key (target, component, method, argument, argumentObject)");
+            }
+        }
+        if (!hasTarget) throw site.Error("the binding has no \"target\"");
+        if (binding.Component.Length == 0) throw site.Error("the binding has no \"component\"");
+        if (binding.Method.Length == 0) throw site.Error("the binding has no \"method\"");
+        Bindings.Add(new PendingBinding(site, binding));
+        return binding;
+    }
+
+    private static Color ReadColor(JsonElement v, in FieldSite site)
+    {
+        if (v.ValueKind == JsonValueKind.String)
+        {
+            var text = v.GetString()!;
+            return Color.TryParseHex(text, out var c) ? c : throw site.Error($"expected \"#rrggbb\" or \"#rrggbbaa\", got \"{text}\"");
+        }
+        var n = Numbers(v, site, 4, 4, "\"#rrggbb\", \"#rrggbbaa\" or [r, g, b, a]");
+        return new Color(n[0], n[1], n[2], n[3]);
+    }
+
+    public static double Number(JsonElement v, in FieldSite site) =>
+        v.ValueKind == JsonValueKind.Number ? v.GetDouble() : throw site.Error($"expected a number, got {Kind(v)}");
+
+    private static double Whole(JsonElement v, in FieldSite site, double min, double max)
+    {
+        double d = Number(v, site);
+        if (Math.Floor(d) != d || d < min || d > max) throw site.Error($"expected a whole number, got {v.GetRawText()}");
+        return d;
+    }
+
+    public static string Text(JsonElement v, in FieldSite site, string what) =>
+        v.ValueKind == JsonValueKind.String ? v.GetString()! : throw site.Error($"expected {what}, got {Kind(v)}");
+
+    public static float[] Numbers(JsonElement v, in FieldSite site, int min, int max, string shape)
+    {
+        if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() < min || v.GetArrayLength() > max)
+            throw site.Error($"expected {shape}, got {Kind(v)}");
+        var result = new float[v.GetArrayLength()];
+        int i = 0;
+        foreach (var item in v.EnumerateArray()) result[i++] = (float)Number(item, site);
+        return result;
+    }
+
+    /// <summary>A JSON value as error messages show it: its kind and, for short ones, the value.</summary>
+    public static string Kind(JsonElement v) => v.ValueKind switch
+    {
+        JsonValueKind.String => $"the string \"{v.GetString()}\"",
+        JsonValueKind.Number => $"the number {v.GetRawText()}",
+        JsonValueKind.True or JsonValueKind.False => $"the flag {v.GetRawText()}",
+        JsonValueKind.Array => $"an array of {v.GetArrayLength()}",
+        JsonValueKind.Object => "an object",
+        _ => "null",
+    };
+
+    private static string Describe(Type t) => t.IsEnum ? $"a {t.Name} member" : t.Name;
+}

@@ -1,0 +1,110 @@
+namespace FurnitureFactory.Engine.Tests;
+
+public sealed class SceneLoaderErrorTests : IDisposable
+{
+    private readonly TempAssets _assets = new();
+
+    public void Dispose() => _assets.Dispose();
+
+    // Each broken file sits under a root "A" with a child "B" (holding a Probe) and a UI button "Btn".
+    private static string Wrap(string bComponents, string extraObjects = "", string templates = "[]") => $$"""
+        { "objects": [ { "name": "A", "children": [
+            { "name": "B", "components": [ {{bComponents}} ] },
+            { "name": "Btn", "components": [ { "type": "UIImage" }, { "type": "UIButton", "onClick": [
+                { "target": "/A/B", "component": "Probe", "method": "play", "argument": "x" } ] } ] }
+            {{extraObjects}} ] } ],
+          "templates": {{templates}} }
+        """;
+
+    public static TheoryData<string, string, string, string> Broken => new()
+    {
+        // json, object path, field, what the message says
+        { Wrap("""{ "type": "Nope" }"""), "/A/B", "components[0].type", "no component type \"Nope\"" },
+        { Wrap("""{ "type": "Probe", "sped": 1 }"""), "/A/B", "Probe.sped", "Probe has no public field or settable property \"sped\"" },
+        { Wrap("""{ "type": "Probe", "count": 1.5 }"""), "/A/B", "Probe.count", "expected a whole number, got 1.5" },
+        { Wrap("""{ "type": "Probe", "speed": "fast" }"""), "/A/B", "Probe.speed", "expected a number, got the string \"fast\"" },
+        { Wrap("""{ "type": "Probe", "color": "#12345" }"""), "/A/B", "Probe.color", "expected \"#rrggbb\" or \"#rrggbbaa\"" },
+        { Wrap("""{ "type": "Probe", "v3": [1] }"""), "/A/B", "Probe.v3", "expected [x, y] or [x, y, z]" },
+        { Wrap("""{ "type": "Probe", "mood": "Angry" }"""), "/A/B", "Probe.mood", "Mood has no member \"Angry\"" },
+        { Wrap("""{ "type": "Probe", "burst": { "rat": 2 } }"""), "/A/B", "Probe.burst.rat", "Burst has no public field or settable property \"rat\"" },
+        { Wrap("""{ "type": "Probe", "heights": [1, "two"] }"""), "/A/B", "Probe.heights[1]", "expected a number" },
+        { Wrap("""{ "type": "Probe", "target": "/A/Nowhere" }"""), "/A/B", "Probe.target", "no object at \"/A/Nowhere\"" },
+        { Wrap("""{ "type": "Probe", "items": ["/A", "/Zip"] }"""), "/A/B", "Probe.items[1]", "no object at \"/Zip\"" },
+        { Wrap("""{ "type": "Probe", "drawer": "/A" }"""), "/A/B", "Probe.drawer", "\"/A\" has no SpriteRenderer" },
+        { Wrap("""{ "type": "Probe", "anchor": "A/B" }"""), "/A/B", "Probe.anchor", "is no path" },
+        { Wrap("""{ "type": "Probe" }, { "type": "SpriteRenderer", "sprite": "common/Missing" }"""), "/A/B", "SpriteRenderer.sprite", "no sprite \"common/Missing\"" },
+        { Wrap("""{ "type": "Probe", "clip": "silence" }"""), "/A/B", "Probe.clip", "no sound \"silence\"" },
+        { Wrap("""{ "type": "Probe", "prefab": "template:Ghost" }"""), "/A/B", "Probe.prefab", "no template \"Ghost\"" },
+        { Wrap("""{ "type": "Probe" }""", """, { "name": "C", "from": "Ghost" }"""), "/A/C", "from", "no template \"Ghost\"" },
+        { Wrap("""{ "type": "Probe" }""", """, { "name": "C", "postion": [1, 2] }"""), "/A/C", "postion", "unknown object key" },
+        { Wrap("""{ "type": "Probe" }""", """, { "name": "C", "include": "shared/none" }"""), "/A/C", "include", "no file \"shared/none.json\"" },
+        { Wrap("""{ "type": "Probe", "enabled": 1 }"""), "/A/B", "Probe.enabled", "expected true or false" },
+        { Wrap("""{ "type": "Probe" }""", templates: """[ { "name": "T", "components": [ { "type": "Probe", "count": "x" } ] } ]"""),
+            "template:T", "Probe.count", "expected a number" },
+        { Wrap("""{ "type": "Probe" }""").Replace("\"play\"", "\"playy\""), "/A/Btn", "UIButton.onClick[0]", "Probe has no public operation playy(String)" },
+        { Wrap("""{ "type": "Probe" }""").Replace("\"/A/B\", \"component\": \"Probe\"", "\"/A/B\", \"component\": \"Camera\""), "/A/Btn", "UIButton.onClick[0]", "\"/A/B\" has no component Camera" },
+        { """{ "objects": [ { "name": "A",, } ] }""", "line 1, column 30", "", "not valid JSON" },
+        { """{ "objects": [ { "tag": "x" } ] }""", "/?", "name", "every object needs a name" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Broken))]
+    public void A_broken_file_names_file_path_and_field_and_keeps_the_old_scene(string json, string path, string field, string what)
+    {
+        var world = new World();
+        var loader = _assets.Loader();
+        _assets.Scene("Old", """{ "objects": [ { "name": "Keeper", "components": [ { "type": "Probe" } ] } ] }""");
+        _assets.Scene("Broken", json);
+        loader.Load(world, "Old");
+        Assert.Null(loader.LastError);
+        var keeper = world.Find("Keeper");
+
+        loader.Load(world, "Broken");
+
+        var error = Assert.IsType<string>(loader.LastError);
+        var expectedStart = field.Length > 0 ? $"Broken.scene.json: {path}: {field}: " : $"Broken.scene.json: {path}: ";
+        Assert.StartsWith(expectedStart, error);
+        Assert.Contains(what, error);
+        Assert.Equal("Old", world.SceneName);
+        Assert.Same(keeper, world.Find("Keeper"));
+        Assert.Single(world.Roots);
+        Assert.Null(world.Find("A"));
+        var line = Assert.Single(world.Log.Lines);
+        Assert.Equal(LogLevel.Error, line.Level);
+        Assert.Equal(error, line.Message);
+    }
+
+    [Fact]
+    public void An_error_in_an_included_file_names_that_file()
+    {
+        _assets.Include("shared/bits", """{ "objects": [ { "name": "Bit", "components": [ { "type": "Probe", "speed": true } ] } ] }""");
+        var world = new World();
+        var loader = _assets.Loader();
+        Assert.False(loader.LoadInto(world, "S", """{ "objects": [ { "name": "Host", "include": "shared/bits" } ] }"""));
+        Assert.Equal("shared/bits.json: /Host/Bit: Probe.speed: expected a number, got the flag true", loader.LastError);
+    }
+
+    [Fact]
+    public void A_missing_scene_file_is_one_error_line()
+    {
+        var world = new World();
+        var loader = _assets.Loader();
+        loader.Load(world, "Nowhere");
+        Assert.StartsWith("Nowhere.scene.json: no such scene file", loader.LastError);
+        Assert.Single(world.Log.Lines);
+    }
+
+    [Fact]
+    public void A_failed_load_leaves_no_camera_or_collider_behind()
+    {
+        var world = new World();
+        var loader = _assets.Loader();
+        Assert.False(loader.LoadInto(world, "S", """
+            { "objects": [
+                { "name": "Main Camera", "tag": "MainCamera", "components": [ { "type": "Camera" } ] },
+                { "name": "Bad", "components": [ { "type": "Probe", "target": "/Gone" } ] } ] }
+            """));
+        Assert.Null(world.MainCamera);
+        Assert.Empty(world.Roots);
+    }
+}
