@@ -3,8 +3,8 @@ using System.Numerics;
 namespace FurnitureFactory.Engine;
 
 /// <summary>
-/// Boxes without a size take the drawn size of their object's sprite (a <see cref="SpriteRenderer"/>,
-/// else a <see cref="UIImage"/>), centred on the sprite even when its pivot is not the centre.
+/// Boxes without a size and circles without a radius take the drawn size of their object's sprite (a <see cref="SpriteRenderer"/>,
+/// else a <see cref="UIImage"/>; a circle half its larger side), centred on the sprite even when its pivot is not the centre.
 /// </summary>
 internal static class ColliderAutoSize
 {
@@ -12,6 +12,7 @@ internal static class ColliderAutoSize
     public static bool Wants(Collider2D collider, HashSet<string> filled) => collider switch
     {
         BoxCollider2D => !filled.Contains(nameof(BoxCollider2D.Size)),
+        CircleCollider2D => !filled.Contains(nameof(CircleCollider2D.Radius)),
         _ => false,
     };
 
@@ -19,6 +20,7 @@ internal static class ColliderAutoSize
     {
         if (!Measure(owner, out var size, out var centre)) return;
         if (collider is BoxCollider2D box) box.Size = size;
+        if (collider is CircleCollider2D circle) circle.Radius = MathF.Max(size.X, size.Y) / 2f;
         if (!filled.Contains(nameof(Collider2D.Offset))) collider.Offset = centre;
     }
 

@@ -27,7 +27,8 @@ public sealed class SceneLoaderTests : IDisposable
               ],
               "children": [
                 { "name": "Shelf", "active": false,
-                  "components": [ { "type": "SpriteRenderer", "sprite": "common/Pin" }, { "type": "BoxCollider2D" } ],
+                  "components": [ { "type": "SpriteRenderer", "sprite": "common/Pin" }, { "type": "BoxCollider2D" },
+                                 { "type": "CircleCollider2D" }, { "type": "CircleCollider2D", "radius": 0.1 } ],
                   "children": [ { "name": "Slot" } ] }
               ],
               "include": "shared/extras" },
@@ -168,6 +169,9 @@ public sealed class SceneLoaderTests : IDisposable
         // Pin: 100 x 200 px at 100 px per unit, pivot at the bottom: the box sits above the pivot.
         Assert.Equal(new Vector2(1, 2), shelf.Size);
         Assert.Equal(new Vector2(0, 1), shelf.Offset);
+        var circles = new List<CircleCollider2D>();
+        world.FindByPath("/Yard/Shelf")!.GetComponents(circles);
+        Assert.Equal([1f, 0.1f], circles.Select(c => c.Radius));
         var play = world.FindByPath("/Canvas/Play")!.GetComponent<BoxCollider2D>()!;
         Assert.Equal(new Vector2(200, 100), play.Size);
         Assert.Equal(new Vector2(1, 1), play.Offset);

@@ -1,0 +1,173 @@
+using System.Numerics;
+using System.Reflection;
+
+namespace FurnitureFactory.Engine.Testing;
+
+/// <summary>
+/// Plays a real scene file headless for a test: load it, run frames, and drive the primary pointer the
+/// way a finger would (through the same input the window feeds), then read the log and the objects.
+/// </summary>
+public sealed class PlayTest
+{
+    /// <summary>The game's assembly, found by name so the engine needs no reference to it.</summary>
+    public const string GameAssemblyName = "FurnitureFactory.Game";
+
+    public const float DefaultFrame = 1f / 60f;
+
+    /// <summary>Frames a drag is spread over.</summary>
+    public const int DragFrames = 6;
+
+    private Vector2 _pointer = new(World.ScreenWidth / 2f, World.ScreenHeight / 2f);
+    private bool _held;
+
+    private PlayTest(World world, SceneFileLoader loader)
+    {
+        World = world;
+        Loader = loader;
+        world.SceneLoader = loader;
+        world.Assets = loader.Assets;
+    }
+
+    public World World { get; }
+    public SceneFileLoader Loader { get; }
+    public Log Log => World.Log;
+
+    /// <summary>Every log line so far, as the host prints them ("error: " before errors).</summary>
+    public IReadOnlyList<string> LogLines
+    {
+        get
+        {
+            var lines = new List<string>(Log.Lines.Count);
+            foreach (var l in Log.Lines) lines.Add(l.ToString());
+            return lines;
+        }
+    }
+
+    /// <summary>Where the pointer is, in view pixels.</summary>
+    public Vector2 PointerPosition => _pointer;
+
+    /// <summary>Loads a scene of the repository's assets with the game's behaviours; a broken file throws.</summary>
+    public static PlayTest Load(string sceneName, int seed = 0) => Load(sceneName, FindGameAssembly(), seed);
+
+    public static PlayTest Load(string sceneName, Assembly? gameAssembly, int seed = 0)
+    {
+        var test = Create(AssetPaths.RequireRoot(), gameAssembly, seed);
+        test.Loader.Load(test.World, sceneName);
+        test.ThrowOnError();
+        return test;
+    }
+
+    /// <summary>Loads a scene written in the test itself, with the art and sound of <paramref name="assetsRoot"/> (default: the repository's).</summary>
+    public static PlayTest FromJson(string sceneName, string json, Assembly? gameAssembly = null, int seed = 0, string? assetsRoot = null)
+    {
+        var test = Create(assetsRoot ?? AssetPaths.RequireRoot(), gameAssembly ?? FindGameAssembly(), seed);
+        test.Loader.LoadInto(test.World, sceneName, json);
+        test.ThrowOnError();
+        return test;
+    }
+
+    private static PlayTest Create(string assetsRoot, Assembly? gameAssembly, int seed)
+    {
+        var assemblies = gameAssembly is null ? Array.Empty<Assembly>() : [gameAssembly];
+        return new PlayTest(new World(seed), new SceneFileLoader(assetsRoot, assemblies));
+    }
+
+    private static Assembly? FindGameAssembly()
+    {
+        try { return Assembly.Load(new AssemblyName(GameAssemblyName)); }
+        catch (FileNotFoundException) { return null; }
+    }
+
+    private void ThrowOnError()
+    {
+        if (Loader.LastError is { } error) throw new InvalidOperationException(error);
+    }
+
+    /// <summary>The active object of that name, or null.</summary>
+    public GameObject? Find(string name) => World.Find(name);
+
+    public void RunFrames(int n, float dt = DefaultFrame)
+    {
+        for (int i = 0; i < n; i++) Step(dt, _held ? InputSnapshot.Hold(_pointer) : InputSnapshot.Idle(_pointer));
+    }
+
+    /// <summary>Runs whole frames until at least <paramref name="seconds"/> of frame time have passed.</summary>
+    public void RunSeconds(float seconds, float dt = DefaultFrame) =>
+        RunFrames((int)MathF.Ceiling(seconds / dt - 1e-4f), dt);
+
+    /// <summary>Puts the pointer down at a world point for one frame; it stays held.</summary>
+    public void PressAt(Vector2 world, float dt = DefaultFrame)
+    {
+        _pointer = ToView(world);
+        _held = true;
+        Step(dt, InputSnapshot.Press(_pointer));
+    }
+
+    /// <summary>Moves the held pointer to a world point over <see cref="DragFrames"/> frames.</summary>
+    public void DragTo(Vector2 world, float dt = DefaultFrame)
+    {
+        if (!_held) throw new InvalidOperationException("DragTo needs a press first (PressAt or PressObject).");
+        var from = _pointer;
+        var to = ToView(world);
+        for (int i = 1; i <= DragFrames; i++)
+        {
+            _pointer = Vector2.Lerp(from, to, i / (float)DragFrames);
+            Step(dt, InputSnapshot.Hold(_pointer));
+        }
+    }
+
+    /// <summary>Lifts the pointer where it is, for one frame.</summary>
+    public void Release(float dt = DefaultFrame)
+    {
+        _held = false;
+        Step(dt, InputSnapshot.Release(_pointer));
+    }
+
+    /// <summary>Presses at the named active object's world position.</summary>
+    public void PressObject(string name, float dt = DefaultFrame)
+    {
+        var go = Find(name) ?? throw new InvalidOperationException($"No active object \"{name}\" in {World.SceneName}.");
+        var p = go.Transform.Position;
+        PressAt(new Vector2(p.X, p.Y), dt);
+    }
+
+    /// <summary>Presses and releases over the named button, through the pointer like a finger would.</summary>
+    public void ClickButton(string name, float dt = DefaultFrame)
+    {
+        var go = Find(name) ?? throw new InvalidOperationException($"No active object \"{name}\" in {World.SceneName}.");
+        if (go.GetComponent<UIButton>() is null) throw new InvalidOperationException($"\"{go.Path}\" has no UIButton.");
+        FitCanvas(go);
+        var p = go.Transform.Position;
+        _pointer = ToView(new Vector2(p.X, p.Y));
+        _held = true;
+        Step(dt, InputSnapshot.Press(_pointer));
+        _held = false;
+        Step(dt, InputSnapshot.Release(_pointer));
+    }
+
+    /// <summary>A world point in view pixels, through the main camera (or the standard view if there is none).</summary>
+    public Vector2 ToView(Vector2 world)
+    {
+        if (World.MainCamera is { } camera)
+        {
+            var s = camera.WorldToScreenPoint(new Vector3(world, 0f));
+            return new Vector2(s.X, s.Y);
+        }
+        // The scenes' camera: half-height 4, aspect 1.5, centred at the origin.
+        return new Vector2((world.X / 12f + 0.5f) * World.ScreenWidth, (0.5f - world.Y / 8f) * World.ScreenHeight);
+    }
+
+    private void FitCanvas(GameObject go)
+    {
+        // The router fits canvases each frame; before the first frame the button is not yet where it is drawn.
+        if (World.MainCamera is not { } camera) return;
+        for (var t = go.Transform; t is not null; t = t.Parent)
+            t.GameObject.GetComponent<Canvas>()?.Fit(camera);
+    }
+
+    private void Step(float dt, InputSnapshot input)
+    {
+        World.MakeCurrent();
+        World.Step(dt, input);
+    }
+}
