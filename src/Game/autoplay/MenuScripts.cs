@@ -1,0 +1,39 @@
+using FurnitureFactory.Engine;
+using FurnitureFactory.Game.Flow;
+
+namespace FurnitureFactory.Game.Autoplay;
+
+/// <summary>The player's way through the menus: play, wait for the bar, open the choice and pick the item.</summary>
+public static class MenuScripts
+{
+    public static IEnumerable<PlayStep> MainMenu(World world)
+    {
+        // The privacy popup comes first on a fresh start; confirm it.
+        yield return PlayStep.Wait(1.0f);
+        if (world.Find("PrivacyPopup") is not null)
+        {
+            foreach (var s in PlayerMoves.Tap(world, "OkButton")) yield return s;
+            yield return PlayStep.Until(() => world.Find("PrivacyPopup") is null, "the privacy popup to close");
+        }
+        foreach (var s in PlayerMoves.Tap(world, "PlayButton")) yield return s;
+    }
+
+    public static IEnumerable<PlayStep> Loading(World world)
+    {
+        // The bar fills by itself.
+        yield return PlayStep.Until(() => world.SceneName != "Loading", "the loading bar", 20f);
+    }
+
+    public static IEnumerable<PlayStep> LevelSelection(World world, string item)
+    {
+        yield return PlayStep.Wait(1.0f);
+        if (world.Find("Panel") is not null)
+            foreach (var s in PlayerMoves.Tap(world, "LaterButton")) yield return s;
+        foreach (var s in PlayerMoves.Tap(world, "ChooseButton")) yield return s;
+        yield return PlayStep.Wait(2.2f);
+        foreach (var s in PlayerMoves.Tap(world, item + "Button")) yield return s;
+    }
+
+    /// <summary>The five items, in the order the player may name them.</summary>
+    public static readonly string[] Items = ["Bed", "Sofa", "Chair", "Table", "Cupboard"];
+}

@@ -1,0 +1,18 @@
+using FurnitureFactory.Engine;
+
+namespace FurnitureFactory.Game.Autoplay;
+
+/// <summary>
+/// Which script the built-in player runs in each scene. A scene not listed ends the play.
+/// Each scene's script lives in its own file beside this one.
+/// </summary>
+public static class SceneScripts
+{
+    public static IEnumerable<PlayStep>? For(World world, string scene, string item) => scene switch
+    {
+        "Main Menu" => MenuScripts.MainMenu(world),
+        "Loading" => MenuScripts.Loading(world),
+        "Level Selection" => MenuScripts.LevelSelection(world, item),
+        _ => null,
+    };
+}

@@ -1,0 +1,71 @@
+using FurnitureFactory.Engine;
+
+namespace FurnitureFactory.Game.Flow;
+
+/// <summary>
+/// The full-screen overlay that thickens before every scene or panel change and clears afterwards.
+/// Each scene (and each panel that is switched to) has one; the one that woke last is <see cref="instance"/>.
+/// </summary>
+public sealed class ScreenFader : Behaviour
+{
+    public static ScreenFader? instance;
+
+    public Sprite? FadingTexture;
+    public float FadingSpeed = 0.8f;
+    public float a = 1.0f;
+    public int Depth = -1000;
+    public int FadingDirection = -1;
+
+    // A running transition may not wait for the alpha formula: the screen must be black when the wait
+    // ends, so while one runs the alpha is kept at least at the share of the wait that has passed.
+    private double _catchUpStart = -1;
+    private float _catchUpSeconds;
+
+    protected override void Awake()
+    {
+        // A fader that wakes with a panel takes over; the one it replaces must not stay dark over it.
+        var previous = instance;
+        instance = this;
+        if (previous is not null && previous != this && !previous.IsDestroyed && previous.World == World)
+            previous.reveal();
+    }
+
+    public void sceneLoaded(int direction) => FadingDirection = direction;
+
+    /// <summary>Makes sure the overlay reaches full opacity no later than <paramref name="realSeconds"/> from now.</summary>
+    public void darkenWithin(float realSeconds)
+    {
+        FadingDirection = 1;
+        _catchUpStart = World.Time.RealTime;
+        _catchUpSeconds = realSeconds;
+    }
+
+    /// <summary>Covers the screen at once (the moment of a load or panel switch).</summary>
+    public void cover()
+    {
+        a = 1f;
+        _catchUpStart = -1;
+    }
+
+    /// <summary>Lets the overlay clear again after an in-scene switch.</summary>
+    public void reveal()
+    {
+        _catchUpStart = -1;
+        FadingDirection = -1;
+    }
+
+    protected override void OnGUI()
+    {
+        a = Math.Clamp(a + FadingDirection * FadingSpeed * World.Time.DeltaTime, 0f, 1f);
+        if (_catchUpStart >= 0 && FadingDirection > 0)
+        {
+            float share = _catchUpSeconds <= 0 ? 1f : (float)((World.Time.RealTime - _catchUpStart) / _catchUpSeconds);
+            a = Math.Max(a, Math.Clamp(share, 0f, 1f));
+        }
+        var overlay = World.Overlay;
+        var tint = overlay.Tint;
+        overlay.Tint = new Color(tint.R, tint.G, tint.B, a);
+        overlay.Depth = Depth;
+        overlay.DrawTexture(new Rect(0, 0, World.ScreenWidth, World.ScreenHeight), FadingTexture);
+    }
+}
