@@ -49,9 +49,18 @@ public sealed class PlayTest
     /// <summary>Loads a scene of the repository's assets with the game's behaviours; a broken file throws.</summary>
     public static PlayTest Load(string sceneName, int seed = 0) => Load(sceneName, FindGameAssembly(), seed);
 
-    public static PlayTest Load(string sceneName, Assembly? gameAssembly, int seed = 0)
+    public static PlayTest Load(string sceneName, Assembly? gameAssembly, int seed = 0) =>
+        Load(sceneName, gameAssembly, seed, prefs: null, online: false);
+
+    /// <summary>Loads a scene with stored preferences already in place (they are read as the scene wakes) and the network up or down.</summary>
+    public static PlayTest Load(string sceneName, IPreferences? prefs, bool online = false, int seed = 0) =>
+        Load(sceneName, FindGameAssembly(), seed, prefs, online);
+
+    private static PlayTest Load(string sceneName, Assembly? gameAssembly, int seed, IPreferences? prefs, bool online)
     {
         var test = Create(AssetPaths.RequireRoot(), gameAssembly, seed);
+        if (prefs is not null) test.World.Prefs = prefs;
+        ((HeadlessPlatform)test.World.Platform).IsNetworkReachable = online;
         test.Loader.Load(test.World, sceneName);
         test.ThrowOnError();
         return test;
@@ -121,6 +130,17 @@ public sealed class PlayTest
     {
         _held = false;
         Step(dt, InputSnapshot.Release(_pointer));
+    }
+
+    /// <summary>The back key goes down for one frame.</summary>
+    public void PressBack(float dt = DefaultFrame) =>
+        Step(dt, new InputSnapshot { PointerPosition = _pointer, PointerHeld = _held, BackPressed = true });
+
+    /// <summary>Runs frames with input from <paramref name="source"/> (the built-in player) until it finishes or <paramref name="until"/> holds.</summary>
+    public void Run(IInputSource source, Func<bool> until, float maxSeconds, float dt = DefaultFrame)
+    {
+        int frames = (int)MathF.Ceiling(maxSeconds / dt);
+        for (int i = 0; i < frames && !source.Finished && !until(); i++) Step(dt, source.Next(World, dt));
     }
 
     /// <summary>Presses at the named active object's world position.</summary>

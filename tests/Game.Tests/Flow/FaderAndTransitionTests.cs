@@ -1,0 +1,44 @@
+using FurnitureFactory.Engine;
+using FurnitureFactory.Engine.Testing;
+using FurnitureFactory.Game.Flow;
+
+namespace FurnitureFactory.Game.Tests.Flow;
+
+public class FaderAndTransitionTests
+{
+    [Theory]
+    [InlineData(1.0f, 0.5f, 0.6f)]
+    [InlineData(0.5f, 0.5f, 0.8f)]
+    [InlineData(2.0f, 0.5f, 0.2f)]
+    public void A_new_scene_opens_covered_and_clears_at_the_fading_speed_in_scaled_time(float timeScale, float realSeconds, float expectedAlpha)
+    {
+        var play = PlayTest.Load("Loading");
+        play.World.Time.TimeScale = timeScale;
+        Assert.Equal(1f, ScreenFader.instance!.a);
+        play.RunSeconds(realSeconds, 0.02f);
+        Assert.Equal(expectedAlpha, ScreenFader.instance!.a, 3);
+    }
+
+    [Theory]
+    [InlineData(1.0f)]
+    [InlineData(0.25f)]
+    [InlineData(3.0f)]
+    public void A_transition_waits_the_fading_speed_in_real_seconds_and_the_screen_is_black_at_the_load(float timeScale)
+    {
+        var play = Scenes.MainMenu(startPolicy: 1);
+        play.RunSeconds(1f, 0.02f);
+        play.World.Time.TimeScale = timeScale;
+        play.ClickButton("PlayButton");
+        double clickedAt = play.World.Time.RealTime;
+
+        while (play.World.SceneName == "Main Menu" && play.World.Time.RealTime - clickedAt < 3)
+            play.RunFrames(1, 0.02f);
+
+        Assert.Equal("Loading", play.World.SceneName);
+        Assert.InRange(play.World.Time.RealTime - clickedAt, 0.8 - 0.021, 0.8 + 0.021);
+        // The overlay drawn in the frame that loaded is the old scene's last picture: fully covered.
+        Assert.Equal(1f, play.World.Overlay.Commands[^1].Tint.A, 3);
+        // The new scene's own fader starts covered.
+        Assert.Equal(1f, ScreenFader.instance!.a);
+    }
+}

@@ -1,0 +1,17 @@
+using FurnitureFactory.Engine;
+using FurnitureFactory.Engine.Testing;
+
+namespace FurnitureFactory.Game.Tests.Flow;
+
+/// <summary>Scene set-ups the flow tests share.</summary>
+internal static class Scenes
+{
+    /// <summary>The main menu with "StartPolicy" stored as given before the scene wakes.</summary>
+    public static PlayTest MainMenu(int startPolicy, bool online = false)
+    {
+        var prefs = new MemoryPreferences();
+        if (startPolicy != 0) prefs.SetInt("StartPolicy", startPolicy);
+        var play = PlayTest.Load("Main Menu", prefs, online);
+        return play;
+    }
+}
