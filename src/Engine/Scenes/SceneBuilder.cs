@@ -69,6 +69,7 @@ internal sealed class SceneBuilder
             foreach (var (collider, owner, filled) in _autoSize) ColliderAutoSize.Apply(collider, owner, filled);
             foreach (var b in _values.Bindings)
             {
+                if (b.AssetArgument is not null) _values.ResolveAssetArgument(b);
                 var error = b.Binding.Resolve();
                 if (error is not null) throw b.Site.Error(error);
             }

@@ -15,8 +15,11 @@ internal readonly record struct FieldSite(string File, string ObjectPath, string
 /// <summary>A reference in a scene file, filled in once every object of the file exists.</summary>
 internal sealed record PendingReference(FieldSite Site, string Text, Type Type, Action<object?> Assign);
 
-/// <summary>A button binding to check once the scene's components are in place.</summary>
-internal sealed record PendingBinding(FieldSite Site, ButtonBinding Binding);
+/// <summary>
+/// A button binding to check once the scene's components are in place; <paramref name="AssetArgument"/>
+/// names a sprite, sprite mesh or sound to pass, typed by the operation it calls.
+/// </summary>
+internal sealed record PendingBinding(FieldSite Site, ButtonBinding Binding, string? AssetArgument = null);
 
 /// <summary>
 /// Turns JSON values into field values of the types the scene format knows (docs/scene-format.md).
@@ -90,21 +93,9 @@ internal sealed class SceneValues
                 if (member == name) return Enum.Parse(type, name);
             throw site.Error($"{type.Name} has no member \"{name}\" (it has {string.Join(", ", Enum.GetNames(type))})");
         }
-        if (type == typeof(Sprite))
-        {
-            var name = Text(v, site, "a sprite name (\"folder/Name\")");
-            return _assets.Sprites.TryGet(name, out var error) ?? throw site.Error(error!);
-        }
-        if (type == typeof(SpriteMesh))
-        {
-            var name = Text(v, site, "a sprite name (\"folder/Name\")");
-            return _assets.Mesh(name, out var error) ?? throw site.Error(error!);
-        }
-        if (type == typeof(AudioClip))
-        {
-            var name = Text(v, site, "a sound name");
-            return _assets.Sounds.TryGet(name, out var error) ?? throw site.Error(error!);
-        }
+        if (type == typeof(Sprite) || type == typeof(SpriteMesh))
+            return ReadAsset(type, Text(v, site, "a sprite name (\"folder/Name\")"), site);
+        if (type == typeof(AudioClip)) return ReadAsset(type, Text(v, site, "a sound name"), site);
         bool dataClass = type.IsClass && type != typeof(object) && type.GetConstructor(Type.EmptyTypes) is not null;
         bool dataStruct = type.IsValueType && !type.IsPrimitive && type != typeof(decimal);
         if (dataClass || dataStruct) return ReadData(v, type, site);
@@ -162,6 +153,7 @@ internal sealed class SceneValues
             throw site.Error($"expected a binding {{ \"target\", \"component\", \"method\", \"argument\" }}, got {Kind(v)}");
         var binding = new ButtonBinding();
         bool hasTarget = false, hasArgument = false;
+        string? asset = null;
         foreach (var p in v.EnumerateObject())
         {
             var inner = site.Member(p.Name);
@@ -174,7 +166,7 @@ internal sealed class SceneValues
                 case "component": binding.Component = Text(p.Value, inner, "a component type name"); break;
                 case "method": binding.Method = Text(p.Value, inner, "an operation name"); break;
                 case "argument":
-                    if (hasArgument) throw inner.Error("give either \"argument\" or \"argumentObject\"");
+                    if (hasArgument) throw inner.Error("give only one of \"argument\", \"argumentObject\" and \"argumentAsset\"");
                     hasArgument = true;
                     binding.Argument = p.Value.ValueKind switch
                     {
@@ -186,18 +178,56 @@ internal sealed class SceneValues
                     };
                     break;
                 case "argumentObject":
-                    if (hasArgument) throw inner.Error("give either \"argument\" or \"argumentObject\"");
+                    if (hasArgument) throw inner.Error("give only one of \"argument\", \"argumentObject\" and \"argumentAsset\"");
                     hasArgument = true;
                     Fill(p.Value, typeof(GameObject), inner, x => binding.Argument = x);
                     break;
-                default: throw inner.Error("unknown binding key (target, component, method, argument, argumentObject)");
+                case "argumentAsset":
+                    if (hasArgument) throw inner.Error("give only one of \"argument\", \"argumentObject\" and \"argumentAsset\"");
+                    hasArgument = true;
+                    asset = Text(p.Value, inner, "a sprite or sound name");
+                    break;
+                default: throw inner.Error("unknown binding key (target, component, method, argument, argumentObject, argumentAsset)");
             }
         }
         if (!hasTarget) throw site.Error("the binding has no \"target\"");
         if (binding.Component.Length == 0) throw site.Error("the binding has no \"component\"");
         if (binding.Method.Length == 0) throw site.Error("the binding has no \"method\"");
-        Bindings.Add(new PendingBinding(site, binding));
+        Bindings.Add(new PendingBinding(site, binding, asset));
         return binding;
+    }
+
+    private static readonly Type[] AssetTypes = [typeof(Sprite), typeof(SpriteMesh), typeof(AudioClip)];
+
+    /// <summary>
+    /// Turns a binding's asset name into the sprite, sprite mesh or sound that its operation takes, so
+    /// a button can hand a tool's picture to the behaviour (it must exist, like every other asset).
+    /// </summary>
+    public void ResolveAssetArgument(PendingBinding pending)
+    {
+        var b = pending.Binding;
+        Type? wanted = null;
+        foreach (var c in b.Target?.Components ?? [])
+        {
+            if (c.GetType().Name != b.Component) continue;
+            foreach (var m in c.GetType().GetMethods(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public))
+            {
+                var ps = m.GetParameters();
+                if (m.Name == b.Method && ps.Length == 1 && Array.IndexOf(AssetTypes, ps[0].ParameterType) >= 0) wanted = ps[0].ParameterType;
+            }
+            break;
+        }
+        if (wanted is null) throw pending.Site.Error($"{b.Component} has no public operation {b.Method} taking a Sprite, SpriteMesh or AudioClip");
+        b.Argument = ReadAsset(wanted, pending.AssetArgument!, pending.Site);
+    }
+
+    private object ReadAsset(Type type, string name, in FieldSite site)
+    {
+        string? error;
+        object? asset = type == typeof(Sprite) ? _assets.Sprites.TryGet(name, out error)
+            : type == typeof(SpriteMesh) ? _assets.Mesh(name, out error)
+            : _assets.Sounds.TryGet(name, out error);
+        return asset ?? throw site.Error(error!);
     }
 
     private static Color ReadColor(JsonElement v, in FieldSite site)

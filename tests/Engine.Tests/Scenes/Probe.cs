@@ -44,9 +44,11 @@ public sealed class Probe : Behaviour
     public int awakeCount;
     public string played = "";
     public Probe? picked;
+    public SpriteMesh? worn;
 
     protected override void Awake() => awakeCount++;
 
     public void play(string what) => played = what;
     public void pick(Probe which) => picked = which;
+    public void wear(SpriteMesh tool) => worn = tool;
 }

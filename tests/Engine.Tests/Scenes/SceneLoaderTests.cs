@@ -40,7 +40,8 @@ public sealed class SceneLoaderTests : IDisposable
                     { "type": "BoxCollider2D", "offset": [1, 1] },
                     { "type": "UIButton", "onClick": [
                         { "target": "/Yard", "component": "Probe", "method": "play", "argument": "Loading" },
-                        { "target": "/Yard", "component": "Probe", "method": "pick", "argumentObject": "/Helper" } ] } ] } ] }
+                        { "target": "/Yard", "component": "Probe", "method": "pick", "argumentObject": "/Helper" },
+                        { "target": "/Yard", "component": "Probe", "method": "wear", "argumentAsset": "common/Pin" } ] } ] } ] }
           ],
           "templates": [
             { "name": "Crate", "position": [0, 1], "components": [ { "type": "Probe", "label": "crate", "target": "template:Crate/Lid" } ],
@@ -186,6 +187,9 @@ public sealed class SceneLoaderTests : IDisposable
         var p = world.Find("Yard")!.GetComponent<Probe>()!;
         Assert.Equal("Loading", p.played);
         Assert.Same(world.Find("Helper")!.GetComponent<Probe>(), p.picked);
+        // An asset argument arrives as the type the operation takes: here the mesh named after the sprite.
+        Assert.Equal("Pin", p.worn?.Name);
+        Assert.Same(p.mesh, p.worn);
         Assert.Empty(world.Log.Lines);
     }
 
