@@ -13,6 +13,8 @@ public static class SceneScripts
         "Main Menu" => MenuScripts.MainMenu(world),
         "Loading" => MenuScripts.Loading(world),
         "Level Selection" => MenuScripts.LevelSelection(world, item),
+        "Tree Cutting" => TreeCuttingScript.Play(world),
+        "Truck Loading" => TruckLoadingScript.Play(world),
         _ => null,
     };
 }
