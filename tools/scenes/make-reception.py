@@ -1,0 +1,166 @@
+#!/usr/bin/env python3
+"""Writes assets/scenes/Reception.scene.json: the four customers are built the same way, so they are
+made here from one description instead of being kept by hand four times."""
+import json
+import os
+
+ROOT = os.path.join(os.path.dirname(__file__), "..", "..")
+OUT = os.path.join(ROOT, "assets", "scenes", "Reception.scene.json")
+
+# Customer parts attach at these offsets (px from the body centre, y up); the boy (2) is smaller.
+ADULT = dict(hipL=(-42, -100), hipR=(42, -100), shoulderL=(-92, 100), shoulderR=(92, 100),
+             head=(0, 205), eyes=(0, 202), lips=(0, 148), bubble=(240, 230), feet=-265)
+BOY = dict(hipL=(-36, -80), hipR=(36, -80), shoulderL=(-80, 78), shoulderR=(80, 78),
+           head=(0, 175), eyes=(0, 172), lips=(0, 118), bubble=(240, 200), feet=-215)
+
+# Waiting customers stand at the back of the shop: behind the counter, the ordering one 10 orders nearer.
+ORDER = dict(leg=-31, arm=-30, body=-29, head=-28, eyes=-27, cheek=-27, lips=-26, shadow=-32)
+START = [7.6, -0.25]
+START_SCALE = 0.65
+
+
+def u(p):
+    return [p[0] / 100.0, p[1] / 100.0]
+
+
+def mesh(name, sprite, order, position=None, color=None, scale=None):
+    comp = {"type": "SpriteMeshInstance", "spriteMesh": sprite, "sortingOrder": order}
+    if color:
+        comp["color"] = color
+    o = {"name": name, "components": [comp]}
+    if position is not None:
+        o["position"] = position
+    if scale is not None:
+        o["scale"] = scale
+    return o
+
+
+def keys(*pairs):
+    return [{"time": t, "value": v} for t, v in pairs]
+
+
+def swing(path, amplitude, length, phase):
+    """A limb swinging about its pivot: forward, back, forward again in one cycle."""
+    a = amplitude if phase == 0 else -amplitude
+    return {"path": path, "property": "rotation.z",
+            "keys": keys((0, 0), (length / 4, a), (length / 2, 0), (3 * length / 4, -a), (length, 0))}
+
+
+def animator():
+    walk = 0.6
+    idle = 2.4
+    return {"type": "Animator", "controller": {
+        "defaultState": "Walk",
+        "states": [
+            {"name": "Walk", "length": walk, "loop": True, "tracks": [
+                swing("LegLeft", 22, walk, 0), swing("LegRight", 22, walk, 1),
+                swing("ArmLeft", 18, walk, 1), swing("ArmRight", 18, walk, 0),
+                {"path": "", "property": "localPosition.y",
+                 "keys": keys((0, 0), (walk / 4, 0.05), (walk / 2, 0), (3 * walk / 4, 0.05), (walk, 0))},
+            ]},
+            {"name": "Idle", "length": idle, "loop": True, "tracks": [
+                swing("ArmLeft", 4, idle, 0), swing("ArmRight", 4, idle, 1),
+            ]},
+        ]}}
+
+
+def customer(k):
+    a = BOY if k == 2 else ADULT
+    p = f"reception/Customer{k}"
+    figure = {"name": "Figure", "children": [
+        mesh("Body", p + "Body", ORDER["body"]),
+        mesh("Head", p + "Head", ORDER["head"], u(a["head"])),
+        mesh("Eyes", p + "Eyes", ORDER["eyes"], u(a["eyes"])),
+        mesh("CheekLeft", "common/Dot", ORDER["cheek"], u((a["lips"][0] - 48, a["lips"][1] + 14)), "#ff7f9a99", 0.9),
+        mesh("CheekRight", "common/Dot", ORDER["cheek"], u((a["lips"][0] + 48, a["lips"][1] + 14)), "#ff7f9a99", 0.9),
+        mesh("Shadow", "common/Dot", ORDER["shadow"], u((0, a["feet"])), "#3b2a1a55", [5.0, 1.2]),
+        mesh("Lips", p + "LipsNeutral", ORDER["lips"], u(a["lips"])),
+        mesh("ShineLeft", "common/Sparkle", ORDER["eyes"], u((a["eyes"][0] - 30, a["eyes"][1] + 8)), "#ffffffcc", 0.3),
+        mesh("ShineRight", "common/Sparkle", ORDER["eyes"], u((a["eyes"][0] + 30, a["eyes"][1] + 8)), "#ffffffcc", 0.3),
+        {"name": "ThoughtBubble", "active": False, "position": u(a["bubble"]), "components": [
+            {"type": "SpriteRenderer", "sprite": "reception/ThoughtBubble", "sortingOrder": 12}],
+         "children": [{"name": "Picture", "position": [0.2, 0.2], "components": [
+             {"type": "SpriteRenderer", "sprite": "common/Star", "sortingOrder": 13}]}]},
+    ]}
+    rig = {"name": "Rig", "children": [{"name": "Skeleton", "components": [animator()], "children": [
+        mesh("LegLeft", p + "LegLeft", ORDER["leg"], u(a["hipL"])),
+        mesh("LegRight", p + "LegRight", ORDER["leg"], u(a["hipR"])),
+        mesh("ArmLeft", p + "ArmLeft", ORDER["arm"], u(a["shoulderL"])),
+        mesh("ArmRight", p + "ArmRight", ORDER["arm"], u(a["shoulderR"])),
+    ]}]}
+    return {"name": f"Customer{k}", "active": False, "position": START, "scale": START_SCALE,
+            "children": [figure, rig]}
+
+
+def sound(name, volume=1.0):
+    comp = {"type": "AudioSource", "clip": name}
+    if volume != 1.0:
+        comp["volume"] = volume
+    return {"name": name, "components": [comp]}
+
+
+def round_button(name, position, icon, color, scene):
+    return {"name": name, "position": position, "components": [
+        {"type": "UIImage", "sprite": "common/ButtonRound", "color": color},
+        {"type": "AudioSource", "clip": "click"},
+        {"type": "UIButton", "onClick": [{"target": "/Main Camera", "component": "CashCounter",
+                                           "method": "nextButtonClickEvent", "argument": scene}]}],
+        "children": [{"name": "Icon", "components": [{"type": "UIImage", "sprite": icon}]}]}
+
+
+def pulse():
+    return {"type": "Animator", "controller": {"defaultState": "Pop", "states": [
+        {"name": "Pop", "length": 0.35, "loop": False, "nextState": "Pulse", "tracks": [
+            {"path": "", "property": "scale", "keys": keys((0, 0.2), (0.25, 1.15), (0.35, 1))}]},
+        {"name": "Pulse", "length": 1.2, "loop": True, "tracks": [
+            {"path": "", "property": "scale", "keys": keys((0, 1), (0.6, 1.08), (1.2, 1))}]}]}}
+
+
+scene = {
+    "objects": [
+        {"name": "Main Camera", "tag": "MainCamera", "position": [0, 0, -10], "components": [
+            {"type": "Camera", "orthographicSize": 4, "aspect": 1.5, "backgroundColor": "#f7e7b4"},
+            {"type": "Reception",
+             "character": ["/Customers/Customer1", "/Customers/Customer2", "/Customers/Customer3", "/Customers/Customer4"],
+             "characterThinkingItems": ["reception/ThinkingBed", "reception/ThinkingChair", "reception/ThinkingCupboard",
+                                        "reception/ThinkingSofa", "reception/ThinkingTable"],
+             "characterLips": [f"reception/Customer{k}LipsSmile" for k in range(1, 5)]},
+            {"type": "CashCounter", "enabled": False, "cashPosition": "/Shop/CashPosition",
+             "cashObject": "template:Note", "nextButton": "/Canvas/NextButtons"},
+        ]},
+        {"name": "Shop", "children": [
+            {"name": "Background", "components": [
+                {"type": "SpriteRenderer", "sprite": "reception/Background", "sortingOrder": -100}]},
+            {"name": "Counter", "position": [1.6, -0.6], "components": [
+                {"type": "SpriteRenderer", "sprite": "reception/Counter", "sortingOrder": 5}]},
+            {"name": "CashPosition", "position": [-0.9, -0.9]},
+            {"name": "CashRegister", "position": [-3.23, -2.11], "components": [
+                {"type": "SpriteRenderer", "sprite": "reception/CashRegister", "sortingOrder": 8},
+                {"type": "BoxCollider2D", "isTrigger": True, "size": [2.2, 1.6], "offset": [0, -0.1]},
+                {"type": "CashCounterCollision", "cashCounter": "/Main Camera"}]},
+            {"name": "Indicator", "position": [-3.23, -1.85], "components": [
+                {"type": "SpriteRenderer", "sprite": "reception/Indicator", "sortingOrder": 9, "color": [1, 1, 1, 0]}]},
+        ]},
+        {"name": "Customers", "children": [customer(k) for k in range(1, 5)]},
+        {"name": "Sounds", "children": [
+            sound("Tin"), sound("cash register"), sound("CuteThankYou"), sound("DragSound")]},
+        {"name": "Canvas", "components": [{"type": "Canvas"}], "children": [
+            {"name": "NextButtons", "active": False, "position": [390, -300], "components": [
+                pulse(), {"type": "AudioSource", "clip": "pop", "playOnAwake": True}], "children": [
+                round_button("AxeButton", [-95, 0], "common/IconAxe", "#9be36b", "Tree Cutting"),
+                round_button("BasketButton", [95, 0], "common/IconBasket", "#6bc7f0", "Collect Items"),
+            ]},
+        ]},
+        {"name": "Fader", "include": "shared/fader"},
+    ],
+    "templates": [
+        {"name": "Note", "components": [
+            {"type": "SpriteRenderer", "sprite": "reception/Note", "sortingOrder": 6},
+            {"type": "BoxCollider2D", "size": [1.7, 0.8]}]},
+    ],
+}
+
+with open(OUT, "w", encoding="utf-8") as f:
+    json.dump(scene, f, indent=1)
+    f.write("\n")
+print("wrote", os.path.relpath(OUT, ROOT))
