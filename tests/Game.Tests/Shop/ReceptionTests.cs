@@ -64,8 +64,8 @@ public class ReceptionTests
         Assert.True(run.Bubble(r.characer1).ActiveSelf);
         Assert.True(run.Counter.Enabled);
         Assert.Equal(1, run.Sound("Tin").PlayCount);
-        Assert.Equal("Idle", run.Animator(r.characer1).CurrentState);
-        Assert.Equal("Idle", run.Animator(r.characer2).CurrentState);
+        Assert.Equal("Idle", run.Animator(r.characer1).CurrentStateName);
+        Assert.Equal("Idle", run.Animator(r.characer2).CurrentStateName);
         Assert.True(Vector3.Distance(new Vector3(0.12f, 0.46f, 0), first.Transform.Position) < 1e-3f);
         Assert.Equal(Vector3.One, first.Transform.LocalScale);
         Assert.Equal(3f, second.Transform.Position.X, 3);
