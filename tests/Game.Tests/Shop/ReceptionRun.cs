@@ -1,5 +1,6 @@
 using System.Numerics;
 using FurnitureFactory.Engine;
+using FurnitureFactory.Engine.Testing;
 using FurnitureFactory.Game.Flow;
 using FurnitureFactory.Game.Input;
 using FurnitureFactory.Game.Shop;
@@ -11,15 +12,14 @@ public sealed class ReceptionRun : IDisposable
 {
     public const float Frame = 0.02f;
 
+    private readonly PlayTest _play;
+
     private ReceptionRun(string item, int seed)
     {
         LevelSelection.itemChosen = item;
-        World = new World(seed);
-        var loader = new SceneFileLoader(AssetsRoot(), typeof(Reception).Assembly);
-        World.SceneLoader = loader;
-        loader.Load(World, "Reception");
-        Assert.True(loader.LastError is null, loader.LastError);
-        World.Step(Frame);
+        _play = PlayTest.Load("Reception", seed);
+        World = _play.World;
+        _play.RunFrames(1, Frame);
     }
 
     public World World { get; }
@@ -38,10 +38,7 @@ public sealed class ReceptionRun : IDisposable
         return run;
     }
 
-    public void RunSeconds(float seconds, float frame = Frame)
-    {
-        for (float t = 0; t < seconds - 1e-4f; t += frame) World.Step(frame);
-    }
+    public void RunSeconds(float seconds, float frame = Frame) => _play.RunSeconds(seconds, frame);
 
     public GameObject Bubble(int customer) => Reception.character[customer].Transform.GetChild(0).GetChild(9).GameObject;
 
@@ -67,55 +64,24 @@ public sealed class ReceptionRun : IDisposable
 
     public int LogCount(string line) => World.Log.Count(line);
 
-    public Vector2 Pixel(Vector3 world)
-    {
-        var s = World.MainCamera!.WorldToScreenPoint(world);
-        return new Vector2(s.X, s.Y);
-    }
-
-    private Vector2 _pointer;
-
-    public void PressAt(Vector3 world)
-    {
-        _pointer = Pixel(world);
-        World.Step(Frame, InputSnapshot.Press(_pointer));
-    }
+    public void PressAt(Vector3 world) => _play.PressAt(new Vector2(world.X, world.Y), Frame);
 
     /// <summary>
-    /// Presses on the object and moves the finger to <paramref name="to"/> over a few frames, still held.
-    /// Returns what the finger took: of notes lying on one spot, the one on top.
+    /// Presses on the object and moves the finger to <paramref name="to"/>, still held. Returns what the
+    /// finger took: of notes lying on one spot, the one on top.
     /// </summary>
     public GameObject Drag(GameObject what, Vector3 to)
     {
         PressAt(what.Transform.Position);
         var taken = World.Pointer.PressedObject;
         Assert.NotNull(taken);
-        var from = _pointer;
-        var end = Pixel(to);
-        for (int i = 1; i <= 8; i++)
-        {
-            _pointer = Vector2.Lerp(from, end, i / 8f);
-            World.Step(Frame, InputSnapshot.Hold(_pointer));
-        }
+        _play.DragTo(new Vector2(to.X, to.Y), Frame);
         return taken;
     }
 
-    public void Hold(float seconds)
-    {
-        for (float t = 0; t < seconds - 1e-4f; t += Frame) World.Step(Frame, InputSnapshot.Hold(_pointer));
-    }
+    public void Hold(float seconds) => _play.RunSeconds(seconds, Frame);
 
-    public void Release(float frame = Frame) => World.Step(frame, InputSnapshot.Release(_pointer));
+    public void Release(float frame = Frame) => _play.Release(frame);
 
     public void Dispose() => LevelSelection.itemChosen = "";
-
-    private static string AssetsRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var assets = Path.Combine(dir.FullName, "assets");
-            if (Directory.Exists(Path.Combine(assets, "scenes"))) return assets;
-        }
-        throw new DirectoryNotFoundException("no assets folder above " + AppContext.BaseDirectory);
-    }
 }
