@@ -151,6 +151,7 @@ scene = {
                 round_button("BasketButton", [95, 0], "common/IconBasket", "#6bc7f0", "Collect Items"),
             ]},
         ]},
+        {"name": "Cheers", "include": "shared/cheers"},
         {"name": "Fader", "include": "shared/fader"},
     ],
     "templates": [

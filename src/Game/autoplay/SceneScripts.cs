@@ -13,6 +13,7 @@ public static class SceneScripts
         "Main Menu" => MenuScripts.MainMenu(world),
         "Loading" => MenuScripts.Loading(world),
         "Level Selection" => MenuScripts.LevelSelection(world, item),
+        "Reception" => ReceptionScript.Play(world),
         "Tree Cutting" => TreeCuttingScript.Play(world),
         "Truck Loading" => TruckLoadingScript.Play(world),
         _ => null,
