@@ -1,0 +1,86 @@
+using System.Globalization;
+
+namespace FurnitureFactory.Desktop.Cli;
+
+/// <summary>A refused command line; the message is one line for standard error.</summary>
+internal sealed class OptionException(string message) : Exception(message);
+
+/// <summary>Reads the command line; unknown options and bad values are refused with one line.</summary>
+internal static class OptionParser
+{
+    public const string Usage =
+        "usage: FurnitureFactory [--scene NAME] [--headless] [--frames N] [--seconds S] [--screenshot FILE]\n" +
+        "                        [--autoplay [--item ITEM]] [--offline] [--muted] [--fresh] [--seed N] [--log]\n" +
+        "                        [--record FILE] [--replay FILE]";
+
+    public static Options Parse(IReadOnlyList<string> args)
+    {
+        var o = new Options();
+        for (int i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new OptionException($"{arg} needs a value");
+                return args[++i];
+            }
+            switch (arg)
+            {
+                case "--scene": o.Scene = NonEmpty(arg, Value()); break;
+                case "--headless": o.Headless = true; break;
+                case "--frames": o.Frames = PositiveInt(arg, Value()); break;
+                case "--seconds": o.Seconds = PositiveSeconds(arg, Value()); break;
+                case "--screenshot": o.Screenshot = NonEmpty(arg, Value()); break;
+                case "--autoplay": o.Autoplay = true; break;
+                case "--item": o.Item = NonEmpty(arg, Value()); break;
+                case "--offline": o.Offline = true; break;
+                case "--muted": o.Muted = true; break;
+                case "--fresh": o.Fresh = true; break;
+                case "--seed": o.Seed = Int(arg, Value()); break;
+                case "--log": o.Log = true; break;
+                case "--record": o.Record = NonEmpty(arg, Value()); break;
+                case "--replay": o.Replay = NonEmpty(arg, Value()); break;
+                case "--window": o.Window = Size(arg, Value()); break;
+                case "--resize": o.Resize = Size(arg, Value()); break;
+                case "--help" or "-h": o.Help = true; break;
+                default: throw new OptionException($"unknown option {arg}");
+            }
+        }
+        if (o.Item is not null && !o.Autoplay) throw new OptionException("--item needs --autoplay");
+        if (o.Headless && o.Screenshot is not null) throw new OptionException("--screenshot needs a window (drop --headless)");
+        if (o.Headless && (o.Window is not null || o.Resize is not null)) throw new OptionException("--window and --resize need a window");
+        if (o.Headless && o.Frames is null && o.Seconds is null && o.Replay is null && !o.Autoplay)
+            throw new OptionException("--headless needs --frames, --seconds, --replay or --autoplay to know when to stop");
+        if (o.Replay is not null && !File.Exists(o.Replay)) throw new OptionException($"--replay: no file {o.Replay}");
+        return o;
+    }
+
+    private static string NonEmpty(string option, string value) =>
+        value.Length > 0 ? value : throw new OptionException($"{option} needs a value");
+
+    private static int Int(string option, string value) =>
+        int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)
+            ? n : throw new OptionException($"{option}: \"{value}\" is not a whole number");
+
+    private static int PositiveInt(string option, string value)
+    {
+        int n = Int(option, value);
+        return n > 0 ? n : throw new OptionException($"{option}: needs a number above 0, not {value}");
+    }
+
+    private static double PositiveSeconds(string option, string value) =>
+        double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0 && double.IsFinite(s)
+            ? s : throw new OptionException($"{option}: \"{value}\" is not a number of seconds above 0");
+
+    private static (int, int) Size(string option, string value)
+    {
+        var parts = value.Split('x');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w is >= 64 and <= 8192 && h is >= 64 and <= 8192)
+            return (w, h);
+        throw new OptionException($"{option}: \"{value}\" is not a size like 900x800");
+    }
+}

@@ -1,0 +1,26 @@
+namespace FurnitureFactory.Desktop.Cli;
+
+/// <summary>What the command line asked for.</summary>
+internal sealed class Options
+{
+    public string? Scene { get; set; }
+    public bool Headless { get; set; }
+    public int? Frames { get; set; }
+    public double? Seconds { get; set; }
+    public string? Screenshot { get; set; }
+    public bool Autoplay { get; set; }
+    public string? Item { get; set; }
+    public bool Offline { get; set; }
+    public bool Muted { get; set; }
+    public bool Fresh { get; set; }
+    public int? Seed { get; set; }
+    public bool Log { get; set; }
+    public string? Record { get; set; }
+    public string? Replay { get; set; }
+    public bool Help { get; set; }
+
+    /// <summary>Hidden, for tests: the window's first client size.</summary>
+    public (int Width, int Height)? Window { get; set; }
+    /// <summary>Hidden, for tests: resize the window to this after a few frames, as a user would.</summary>
+    public (int Width, int Height)? Resize { get; set; }
+}

@@ -1,0 +1,117 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace FurnitureFactory.Engine;
+
+/// <summary>What one line of an input recording says.</summary>
+public enum RecordedKind { Wait, Frame, Down, Move, Up, BackKey, Horizontal }
+
+/// <summary>One event line: a time step (seconds in <see cref="Value"/>) or an input change.</summary>
+public readonly record struct RecordedEvent(RecordedKind Kind, Vector2 Position, float Value, int Line);
+
+/// <summary>A recording line that cannot be read; the message starts with the source and line number.</summary>
+public sealed class InputRecordingException(string message) : Exception(message);
+
+/// <summary>
+/// A session's input as plain text, one event a line, so that a person can write one by hand:
+/// <code>
+/// # furniture-factory input 1
+/// seed 7
+/// scene Main Menu
+/// wait 0.5          # frames of the host's frame length for that many seconds of game time
+/// frame 0.016667    # one frame of exactly that length
+/// down 600 400      # primary pointer pressed at (x, y) in view pixels, origin top-left
+/// move 640 420
+/// up 640 420
+/// key back
+/// horizontal -1     # the "Horizontal" axis from now on
+/// </code>
+/// Input lines change what the next frame sees; <c>seed</c> and <c>scene</c> come before the first of them.
+/// </summary>
+public sealed class InputRecording
+{
+    public const string Header = "# furniture-factory input 1";
+
+    public int? Seed { get; set; }
+    public string? Scene { get; set; }
+    public List<RecordedEvent> Events { get; } = new();
+
+    public static InputRecording Load(string file) => Parse(File.ReadAllText(file), Path.GetFileName(file));
+
+    /// <summary>Reads a recording; a bad line is refused with its line number.</summary>
+    public static InputRecording Parse(string text, string source = "recording")
+    {
+        var rec = new InputRecording();
+        var lines = text.Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            int lineNo = i + 1;
+            var raw = lines[i];
+            int hash = raw.IndexOf('#');
+            var line = (hash < 0 ? raw : raw[..hash]).Trim();
+            if (line.Length == 0) continue;
+            int space = line.IndexOf(' ');
+            var word = space < 0 ? line : line[..space];
+            var rest = space < 0 ? "" : line[(space + 1)..].Trim();
+            string Fail(string why) => throw new InputRecordingException($"{source}:{lineNo}: {why}: \"{line}\"");
+            switch (word)
+            {
+                case "seed":
+                    if (rec.Events.Count > 0) Fail("seed must come before the first event");
+                    if (!int.TryParse(rest, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed)) Fail("seed needs a whole number");
+                    rec.Seed = seed;
+                    break;
+                case "scene":
+                    if (rec.Events.Count > 0) Fail("scene must come before the first event");
+                    if (rest.Length == 0) Fail("scene needs a name");
+                    rec.Scene = rest;
+                    break;
+                case "wait":
+                case "frame":
+                {
+                    var n = Numbers(rest, 1, Fail);
+                    if (!(n[0] > 0f) || n[0] > 3600f) Fail($"{word} needs seconds above 0");
+                    rec.Events.Add(new(word == "wait" ? RecordedKind.Wait : RecordedKind.Frame, default, n[0], lineNo));
+                    break;
+                }
+                case "down":
+                case "move":
+                case "up":
+                {
+                    var n = Numbers(rest, 2, Fail);
+                    var kind = word switch { "down" => RecordedKind.Down, "move" => RecordedKind.Move, _ => RecordedKind.Up };
+                    rec.Events.Add(new(kind, new Vector2(n[0], n[1]), 0f, lineNo));
+                    break;
+                }
+                case "key":
+                    if (rest != "back") Fail("the only key is \"back\"");
+                    rec.Events.Add(new(RecordedKind.BackKey, default, 0f, lineNo));
+                    break;
+                case "horizontal":
+                {
+                    var n = Numbers(rest, 1, Fail);
+                    if (n[0] < -1f || n[0] > 1f) Fail("horizontal needs a value from -1 to 1");
+                    rec.Events.Add(new(RecordedKind.Horizontal, default, n[0], lineNo));
+                    break;
+                }
+                default:
+                    Fail($"unknown event \"{word}\"");
+                    break;
+            }
+        }
+        return rec;
+    }
+
+    private static float[] Numbers(string text, int count, Func<string, string> fail)
+    {
+        var parts = text.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length != count) fail(count == 1 ? "expected one number" : $"expected {count} numbers");
+        var result = new float[count];
+        for (int i = 0; i < count; i++)
+        {
+            if (!float.TryParse(parts[i], NumberStyles.Float, CultureInfo.InvariantCulture, out result[i]) || !float.IsFinite(result[i]))
+                fail($"\"{parts[i]}\" is not a number");
+        }
+        return result;
+    }
+}
