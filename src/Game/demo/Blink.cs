@@ -1,6 +1,6 @@
 using FurnitureFactory.Engine;
 
-namespace FurnitureFactory.Game;
+namespace FurnitureFactory.Game.Demo;
 
 /// <summary>Shows and hides the object's sprite in turn.</summary>
 public sealed class Blink : Behaviour

@@ -1,6 +1,6 @@
 using FurnitureFactory.Engine;
 
-namespace FurnitureFactory.Game;
+namespace FurnitureFactory.Game.Demo;
 
 /// <summary>Floats the object up and down with a tween, and turns it a little about x so that it rocks.</summary>
 public sealed class Bob : Behaviour

@@ -1,0 +1,115 @@
+using FurnitureFactory.Engine;
+using Microsoft.Xna.Framework.Audio;
+
+namespace FurnitureFactory.Desktop.Audio;
+
+/// <summary>
+/// The engine's sound output on MonoGame's sound effects: each play is a voice of its own, so several
+/// sound at once and loops go on until stopped. The first failure (no sound device, a broken file's
+/// driver error) turns the output silent for good and is said once in the log; the game never notices.
+/// </summary>
+internal sealed class MonoGameAudio : IAudioOutput, IDisposable
+{
+    private readonly string _assetsRoot;
+    private readonly Log _log;
+    private readonly Dictionary<string, SoundEffect?> _effects = new(StringComparer.Ordinal);
+    private readonly Dictionary<int, SoundEffectInstance> _voices = new();
+    private readonly List<int> _ended = new();
+    private int _nextVoice;
+
+    public MonoGameAudio(string assetsRoot, Log log)
+    {
+        _assetsRoot = assetsRoot;
+        _log = log;
+    }
+
+    /// <summary>True once a failure has turned the output silent.</summary>
+    public bool Silent { get; private set; }
+
+    public int Voices => _voices.Count;
+
+    public int Play(AudioClip clip, bool loop, float volume)
+    {
+        if (Silent) return 0;
+        try
+        {
+            Sweep();
+            var effect = Effect(clip);
+            if (effect is null) return 0;
+            var instance = effect.CreateInstance();
+            instance.IsLooped = loop;
+            instance.Volume = Math.Clamp(volume, 0f, 1f);
+            instance.Play();
+            int voice = ++_nextVoice;
+            _voices[voice] = instance;
+            return voice;
+        }
+        catch (Exception ex) when (ex is NoAudioHardwareException or InstancePlayLimitException or InvalidOperationException
+                                      or DllNotFoundException or TypeInitializationException)
+        {
+            GoSilent(ex);
+            return 0;
+        }
+    }
+
+    public void Stop(int voice)
+    {
+        if (!_voices.Remove(voice, out var instance)) return;
+        try
+        {
+            instance.Stop();
+            instance.Dispose();
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or ObjectDisposedException) { GoSilent(ex); }
+    }
+
+    public void SetVolume(int voice, float volume)
+    {
+        if (_voices.TryGetValue(voice, out var instance)) instance.Volume = Math.Clamp(volume, 0f, 1f);
+    }
+
+    public void Dispose()
+    {
+        foreach (var v in _voices.Values) v.Dispose();
+        _voices.Clear();
+        foreach (var e in _effects.Values) e?.Dispose();
+        _effects.Clear();
+    }
+
+    private SoundEffect? Effect(AudioClip clip)
+    {
+        if (_effects.TryGetValue(clip.Path, out var cached)) return cached;
+        SoundEffect? effect = null;
+        var file = Path.Combine(_assetsRoot, clip.Path);
+        try
+        {
+            effect = file.EndsWith(".ogg", StringComparison.OrdinalIgnoreCase) ? OggDecoder.Load(file) : SoundEffect.FromFile(file);
+        }
+        catch (Exception ex) when (ex is IOException or ArgumentException or InvalidDataException or NotSupportedException or FormatException)
+        {
+            _log.Error($"audio: cannot read {clip.Path}: {ex.Message}");
+        }
+        _effects[clip.Path] = effect;
+        return effect;
+    }
+
+    /// <summary>Lets go of voices that have finished.</summary>
+    private void Sweep()
+    {
+        _ended.Clear();
+        foreach (var (id, instance) in _voices)
+            if (!instance.IsLooped && instance.State == SoundState.Stopped) _ended.Add(id);
+        foreach (var id in _ended)
+        {
+            _voices[id].Dispose();
+            _voices.Remove(id);
+        }
+    }
+
+    private void GoSilent(Exception ex)
+    {
+        if (Silent) return;
+        Silent = true;
+        _log.Info($"audio: no sound device, running silent ({ex.GetType().Name}: {ex.Message})");
+    }
+}

@@ -1,0 +1,64 @@
+using System.Runtime.InteropServices;
+using FurnitureFactory.Engine;
+
+namespace FurnitureFactory.Desktop.Drawing;
+
+/// <summary>
+/// What a frame draws, gathered in one walk of the scene: world pictures (sprite renderers and sprite
+/// meshes) sorted by layer, then sorting order, then scene order; and the canvas's images and labels
+/// in scene order. Lists are reused from frame to frame.
+/// </summary>
+internal sealed class DrawList
+{
+    private readonly List<WorldItem> _world = new();
+    private readonly List<Component> _canvas = new();
+    private readonly List<Component> _components = new();
+    private int _sequence;
+
+    public readonly record struct WorldItem(int Rank, int Order, int Sequence, Component Component);
+
+    public ReadOnlySpan<WorldItem> World => CollectionsMarshal.AsSpan(_world);
+    public IReadOnlyList<Component> Canvas => _canvas;
+
+    public void Collect(World world)
+    {
+        _world.Clear();
+        _canvas.Clear();
+        _sequence = 0;
+        var roots = world.Roots;
+        for (int i = 0; i < roots.Count; i++) Visit(roots[i], false);
+        CollectionsMarshal.AsSpan(_world).Sort(static (a, b) =>
+            a.Rank != b.Rank ? a.Rank.CompareTo(b.Rank)
+            : a.Order != b.Order ? a.Order.CompareTo(b.Order)
+            : a.Sequence.CompareTo(b.Sequence));
+    }
+
+    private void Visit(GameObject go, bool underCanvas)
+    {
+        if (!go.ActiveInHierarchy) return;
+        _components.Clear();
+        go.GetComponents(_components);
+        for (int i = 0; i < _components.Count; i++)
+        {
+            var c = _components[i];
+            if (!c.Enabled) continue;
+            switch (c)
+            {
+                case SpriteRenderer r when r.Sprite is not null:
+                    _world.Add(new WorldItem(SortingLayers.Rank(r.SortingLayerName), r.SortingOrder, _sequence++, r));
+                    break;
+                case SpriteMeshInstance s when s.SpriteMesh is not null:
+                    _world.Add(new WorldItem(SortingLayers.Rank(s.SortingLayerName), s.SortingOrder, _sequence++, s));
+                    break;
+                case Engine.Canvas:
+                    underCanvas = true;
+                    break;
+                case UIImage or UIText when underCanvas:
+                    _canvas.Add(c);
+                    break;
+            }
+        }
+        var t = go.Transform;
+        for (int i = 0; i < t.ChildCount; i++) Visit(t.GetChild(i).GameObject, underCanvas);
+    }
+}

@@ -1,0 +1,177 @@
+using FurnitureFactory.Desktop.Host;
+using FurnitureFactory.Engine;
+using Microsoft.Xna.Framework.Graphics;
+using XnaColor = Microsoft.Xna.Framework.Color;
+
+namespace FurnitureFactory.Desktop.Drawing;
+
+/// <summary>
+/// Draws a world into the current target: black bars, the camera's background over the view, the world's
+/// pictures in drawing order, the canvas above them, the overlay's commands above everything (lower
+/// depth in front), and over it all the error screen when a scene could not be loaded.
+/// </summary>
+internal sealed class FrameRenderer : IDisposable
+{
+    private readonly GraphicsDevice _device;
+    private readonly QuadBatch _batch;
+    private readonly DrawList _list = new();
+    private readonly List<int> _overlayOrder = new();
+    private readonly ErrorScreen _error;
+    private readonly Comparison<int> _byDepth;
+    private IReadOnlyList<OverlayCommand> _commands = [];
+
+    public FrameRenderer(GraphicsDevice device, string assetsRoot)
+    {
+        _device = device;
+        _batch = new QuadBatch(device);
+        Cache = new RasterCache(device, assetsRoot);
+        _error = new ErrorScreen(Cache);
+        // Lower depth is in front, so it is drawn last; equal depths keep the order they were drawn in.
+        _byDepth = (a, b) =>
+        {
+            int byDepth = _commands[b].Depth.CompareTo(_commands[a].Depth);
+            return byDepth != 0 ? byDepth : a.CompareTo(b);
+        };
+    }
+
+    public RasterCache Cache { get; }
+
+    /// <summary>Draw calls of the last frame.</summary>
+    public int DrawCalls { get; private set; }
+
+    public int Quads { get; private set; }
+
+    public void Draw(World world, string? error, int width, int height)
+    {
+        Cache.BeginFrame();
+        var fit = ViewFit.For(width, height);
+        _device.Clear(XnaColor.Black);
+        _batch.Begin(width, height);
+
+        var camera = world.MainCamera;
+        var white = Cache.White;
+        var screen = new Affine(fit.Scale, 0f, 0f, fit.Scale, fit.X, fit.Y);
+        var background = camera?.BackgroundColor ?? new Color(0.12f, 0.12f, 0.14f, 1f);
+        AddRect(white, screen, new Rect(0, 0, Engine.World.ScreenWidth, Engine.World.ScreenHeight), Premultiply(background with { A = 1f }));
+
+        if (camera is not null)
+        {
+            var view = Affine.WorldToWindow(camera, fit);
+            _list.Collect(world);
+            foreach (var item in _list.World) DrawWorldItem(item.Component, view);
+            var canvas = _list.Canvas;
+            for (int i = 0; i < canvas.Count; i++) DrawCanvasItem(canvas[i], view);
+        }
+        DrawOverlay(world.Overlay, screen);
+        if (error is not null) _error.Add(_batch, error, fit);
+        _batch.Flush();
+        DrawCalls = _batch.DrawCalls;
+        Quads = _batch.QuadCount;
+    }
+
+    private void DrawWorldItem(Component c, in Affine view)
+    {
+        Sprite sprite;
+        SpriteDrawMode mode = SpriteDrawMode.Simple;
+        System.Numerics.Vector2 size;
+        Color color;
+        bool flipX = false, flipY = false;
+        if (c is SpriteRenderer r)
+        {
+            sprite = r.Sprite!;
+            mode = r.DrawMode;
+            size = r.DrawSize;
+            color = r.Color;
+            flipX = r.FlipX;
+            flipY = r.FlipY;
+        }
+        else
+        {
+            var s = (SpriteMeshInstance)c;
+            sprite = s.SpriteMesh!.Sprite;
+            size = sprite.WorldSize;
+            color = s.Color;
+        }
+        if (color.A <= 0f) return;
+        var m = Affine.Compose(c.Transform.LocalToWorld, view).Flipped(flipX, flipY);
+        float x0 = -sprite.Pivot.X * size.X, y1 = sprite.Pivot.Y * size.Y;
+        DrawSprite(sprite, mode, m, x0, y1 - size.Y, x0 + size.X, y1, 1f / sprite.PixelsPerUnit, Premultiply(color));
+    }
+
+    private void DrawCanvasItem(Component c, in Affine view)
+    {
+        var m = Affine.Compose(c.Transform.LocalToWorld, view);
+        if (c is UIText label)
+        {
+            if (label.Color.A <= 0f) return;
+            var region = Cache.Text(label, MathF.Max(m.LengthX, m.LengthY));
+            if (region is not { } text) return;
+            float hw = label.Size.X / 2f, hh = label.Size.Y / 2f;
+            float a = label.Color.A;
+            _batch.Add(text.Texture, m, -hw, -hh, hw, hh, text.U0, text.V0, text.U1, text.V1, new XnaColor(a, a, a, a));
+            return;
+        }
+        var image = (UIImage)c;
+        var color = image.Color;
+        if (image.GetComponent<UIButton>() is { } button)
+        {
+            color *= button.CurrentTint;
+            if (button.IsPressed && button.Interactable) m = m.Scaled(button.PressedScale);
+        }
+        if (color.A <= 0f) return;
+        var size = image.Size;
+        float x0 = -size.X / 2f, y0 = -size.Y / 2f;
+        if (image.Sprite is null)
+        {
+            var w = Cache.White;
+            _batch.Add(w.Texture, m, x0, y0, -x0, -y0, w.U0, w.V0, w.U1, w.V1, Premultiply(color));
+            return;
+        }
+        // One canvas pixel is one sprite pixel for borders and tiles.
+        DrawSprite(image.Sprite, image.DrawMode, m, x0, y0, -x0, -y0, 1f, Premultiply(color));
+    }
+
+    private void DrawSprite(Sprite sprite, SpriteDrawMode mode, in Affine m, float x0, float y0, float x1, float y1,
+        float localPerPixel, XnaColor color)
+    {
+        float scale = SpriteQuads.RasterScale(sprite, mode, m, x1 - x0, y1 - y0, localPerPixel);
+        if (!(scale > 0f)) return;
+        if (Cache.Sprite(sprite, scale) is not { } region) return;
+        SpriteQuads.Add(_batch, region, sprite, mode, m, x0, y0, x1, y1, localPerPixel, color);
+    }
+
+    private void DrawOverlay(Overlay overlay, in Affine screen)
+    {
+        var commands = overlay.Commands;
+        if (commands.Count == 0) return;
+        _overlayOrder.Clear();
+        for (int i = 0; i < commands.Count; i++) _overlayOrder.Add(i);
+        _commands = commands;
+        _overlayOrder.Sort(_byDepth);
+        foreach (int i in _overlayOrder)
+        {
+            var cmd = commands[i];
+            if (cmd.Tint.A <= 0f) continue;
+            var region = cmd.Texture is null ? Cache.White
+                : Cache.Sprite(cmd.Texture, MathF.Max(cmd.ScreenRect.Width * screen.A / cmd.Texture.PixelSize.X,
+                    cmd.ScreenRect.Height * screen.D / cmd.Texture.PixelSize.Y)) ?? Cache.White;
+            AddRect(region, screen, cmd.ScreenRect, Premultiply(cmd.Tint));
+        }
+    }
+
+    /// <summary>A rectangle of view pixels (origin top-left, y down).</summary>
+    private void AddRect(in AtlasRegion r, in Affine screen, Rect rect, XnaColor color) =>
+        _batch.Add(r.Texture, screen, rect.X, rect.YMax, rect.XMax, rect.Y, r.U0, r.V0, r.U1, r.V1, color);
+
+    public static XnaColor Premultiply(Color c)
+    {
+        float a = Math.Clamp(c.A, 0f, 1f);
+        return new XnaColor(Math.Clamp(c.R, 0f, 1f) * a, Math.Clamp(c.G, 0f, 1f) * a, Math.Clamp(c.B, 0f, 1f) * a, a);
+    }
+
+    public void Dispose()
+    {
+        _batch.Dispose();
+        Cache.Dispose();
+    }
+}

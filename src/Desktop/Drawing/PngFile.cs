@@ -1,0 +1,21 @@
+using SkiaSharp;
+
+namespace FurnitureFactory.Desktop.Drawing;
+
+/// <summary>Writes RGBA pixels read back from the GPU as a PNG file.</summary>
+internal static class PngFile
+{
+    public static void Save(string file, byte[] rgba, int width, int height)
+    {
+        // The frame is opaque (bars and background cover it), so premultiplied or not makes no difference.
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Opaque);
+        using var bitmap = new SKBitmap(info);
+        System.Runtime.InteropServices.Marshal.Copy(rgba, 0, bitmap.GetPixels(), rgba.Length);
+        using var image = SKImage.FromBitmap(bitmap);
+        using var data = image.Encode(SKEncodedImageFormat.Png, 100);
+        var dir = Path.GetDirectoryName(Path.GetFullPath(file));
+        if (dir is not null) Directory.CreateDirectory(dir);
+        using var stream = File.Create(file);
+        data.SaveTo(stream);
+    }
+}

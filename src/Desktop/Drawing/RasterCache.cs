@@ -1,0 +1,131 @@
+using System.Numerics;
+using FurnitureFactory.Engine;
+using Microsoft.Xna.Framework.Graphics;
+using SkiaSharp;
+
+namespace FurnitureFactory.Desktop.Drawing;
+
+/// <summary>
+/// Sprites and text labels as pixels on the atlas, rasterised at the size they are drawn at, rounded up
+/// to the next step of 2^(1/4) so that a picture is never stretched up and a slowly growing object does
+/// not rasterise every frame. Past a memory budget everything is dropped between frames and made anew.
+/// </summary>
+internal sealed class RasterCache : IDisposable
+{
+    private const long PixelBudget = 6L * TextureAtlas.PageSize * TextureAtlas.PageSize;
+    private const int MaxSide = 4096;
+    private const int StepsPerOctave = 4;
+
+    private readonly string _assetsRoot;
+    private readonly TextureAtlas _atlas;
+    private readonly SvgRasterizer _svg = new();
+    private readonly TextRasterizer _text = new();
+    private readonly Dictionary<(string Path, int Step), AtlasRegion?> _sprites = new();
+    private readonly Dictionary<TextKey, AtlasRegion> _texts = new();
+    private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    private AtlasRegion? _white;
+
+    public RasterCache(GraphicsDevice device, string assetsRoot)
+    {
+        _atlas = new TextureAtlas(device);
+        _assetsRoot = assetsRoot;
+    }
+
+    /// <summary>Where a picture that cannot be drawn is reported once.</summary>
+    public Action<string>? Report { get; set; }
+
+    /// <summary>How many rasters were made; a steady scene makes none after its first frames.</summary>
+    public int RasterCount { get; private set; }
+
+    /// <summary>Goes up each time everything is dropped; regions from before are gone.</summary>
+    public int Generation { get; private set; }
+
+    /// <summary>A plain white patch, for filled rectangles.</summary>
+    public AtlasRegion White => _white ??= MakeWhite();
+
+    /// <summary>Drops everything if the atlas grew past its budget (call between frames).</summary>
+    public void BeginFrame()
+    {
+        if (_atlas.PixelsHeld <= PixelBudget) return;
+        _atlas.Clear();
+        _sprites.Clear();
+        _texts.Clear();
+        _white = null;
+        Generation++;
+    }
+
+    /// <summary>The sprite's pixels for drawing at <paramref name="windowPixelsPerSpritePixel"/>, or null if it cannot be drawn.</summary>
+    public AtlasRegion? Sprite(Sprite sprite, float windowPixelsPerSpritePixel)
+    {
+        int step = Step(windowPixelsPerSpritePixel);
+        var key = (sprite.Path, step);
+        if (_sprites.TryGetValue(key, out var hit)) return hit;
+        float scale = StepScale(step);
+        float longest = MathF.Max(sprite.PixelSize.X, sprite.PixelSize.Y) * scale;
+        if (longest > MaxSide) scale *= MaxSide / longest;
+        int w = Math.Max(1, (int)MathF.Ceiling(sprite.PixelSize.X * scale - 1e-3f));
+        int h = Math.Max(1, (int)MathF.Ceiling(sprite.PixelSize.Y * scale - 1e-3f));
+        using var bitmap = _svg.Rasterize(Path.Combine(_assetsRoot, sprite.Path), sprite.PixelSize.X, sprite.PixelSize.Y, w, h, out var error);
+        AtlasRegion? region = bitmap is null ? null : Upload(bitmap);
+        if (error is not null && _reported.Add(sprite.Path)) Report?.Invoke("cannot draw sprite " + error);
+        _sprites[key] = region;
+        return region;
+    }
+
+    /// <summary>The label's pixels for drawing at <paramref name="windowPixelsPerCanvasPixel"/>; the box is its <see cref="UIText.Size"/>.</summary>
+    public AtlasRegion? Text(UIText label, float windowPixelsPerCanvasPixel)
+    {
+        if (label.Text.Length == 0) return null;
+        int step = Step(windowPixelsPerCanvasPixel);
+        var c = label.Color;
+        var key = new TextKey(label.Text, step, label.FontSize, label.Size, label.Bold, new Color(c.R, c.G, c.B, 1f), label.Outline, label.Alignment);
+        if (_texts.TryGetValue(key, out var hit)) return hit;
+        float scale = StepScale(step);
+        float longest = MathF.Max(label.Size.X, label.Size.Y) * scale;
+        if (longest > MaxSide) scale *= MaxSide / longest;
+        int w = Math.Max(1, (int)MathF.Ceiling(label.Size.X * scale));
+        int h = Math.Max(1, (int)MathF.Ceiling(label.Size.Y * scale));
+        using var bitmap = _text.Rasterize(label.Text, label.FontSize * scale, label.Bold, label.Color, label.Outline, label.Alignment, w, h);
+        var region = Upload(bitmap);
+        _texts[key] = region;
+        return region;
+    }
+
+    /// <summary>A message drawn straight into pixels (the error screen), not kept.</summary>
+    public AtlasRegion Message(string text, float fontPixels, Color color, int width, int height)
+    {
+        using var bitmap = _text.Rasterize(text, fontPixels, false, color, Color.Clear, TextAlign.Left, width, height);
+        return Upload(bitmap);
+    }
+
+    public void Dispose()
+    {
+        _atlas.Dispose();
+        _svg.Dispose();
+        _text.Dispose();
+    }
+
+    /// <summary>The step at or above <paramref name="scale"/>: 2^(step/4) ≥ scale, less a hair of float error.</summary>
+    public static int Step(float scale) =>
+        (int)MathF.Ceiling(MathF.Log2(MathF.Max(scale, 1e-4f)) * StepsPerOctave - 0.01f);
+
+    public static float StepScale(int step) => MathF.Pow(2f, step / (float)StepsPerOctave);
+
+    private AtlasRegion Upload(SKBitmap bitmap)
+    {
+        RasterCount++;
+        return _atlas.Add(bitmap.GetPixelSpan(), bitmap.Width, bitmap.Height);
+    }
+
+    private AtlasRegion MakeWhite()
+    {
+        var px = new byte[8 * 8 * 4];
+        Array.Fill(px, (byte)255);
+        var r = _atlas.Add(px, 8, 8);
+        // Sample the middle only, so filtering never reaches the padding.
+        float du = (r.U1 - r.U0) / 4f, dv = (r.V1 - r.V0) / 4f;
+        return r with { U0 = r.U0 + du, V0 = r.V0 + dv, U1 = r.U1 - du, V1 = r.V1 - dv, Width = 4, Height = 4 };
+    }
+
+    private readonly record struct TextKey(string Text, int Step, float FontSize, Vector2 Size, bool Bold, Color Color, Color Outline, TextAlign Align);
+}

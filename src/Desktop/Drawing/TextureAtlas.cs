@@ -1,0 +1,90 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace FurnitureFactory.Desktop.Drawing;
+
+/// <summary>
+/// Packs rasters into a few large pages (shelves, left to right, top to bottom) so that a scene's
+/// sprites share textures and draw in few batches. A raster larger than a page gets a texture of its own.
+/// Nothing is freed one by one: when too many pages fill up, the owner clears everything and rasterises anew.
+/// </summary>
+internal sealed class TextureAtlas : IDisposable
+{
+    public const int PageSize = 2048;
+    private const int Padding = 2;
+
+    private readonly GraphicsDevice _device;
+    private readonly List<Page> _pages = new();
+    private readonly List<Texture2D> _singles = new();
+
+    public TextureAtlas(GraphicsDevice device) => _device = device;
+
+    /// <summary>Pixels held in pages and single textures; the owner clears past its budget.</summary>
+    public long PixelsHeld { get; private set; }
+
+    public int PageCount => _pages.Count;
+
+    /// <summary>Uploads premultiplied RGBA pixels and says where they went.</summary>
+    public AtlasRegion Add(ReadOnlySpan<byte> rgba, int width, int height)
+    {
+        if (width + 2 * Padding > PageSize || height + 2 * Padding > PageSize)
+        {
+            var single = new Texture2D(_device, width, height, false, SurfaceFormat.Color);
+            single.SetData(rgba.ToArray());
+            _singles.Add(single);
+            PixelsHeld += (long)width * height;
+            return new AtlasRegion(single, 0f, 0f, 1f, 1f, width, height);
+        }
+        foreach (var page in _pages)
+            if (page.TryPlace(width, height, out var at)) return Upload(page, at, rgba, width, height);
+        var fresh = new Page(new Texture2D(_device, PageSize, PageSize, false, SurfaceFormat.Color));
+        _pages.Add(fresh);
+        PixelsHeld += (long)PageSize * PageSize;
+        fresh.TryPlace(width, height, out var spot);
+        return Upload(fresh, spot, rgba, width, height);
+    }
+
+    public void Clear()
+    {
+        foreach (var p in _pages) p.Texture.Dispose();
+        foreach (var t in _singles) t.Dispose();
+        _pages.Clear();
+        _singles.Clear();
+        PixelsHeld = 0;
+    }
+
+    public void Dispose() => Clear();
+
+    private static AtlasRegion Upload(Page page, Point at, ReadOnlySpan<byte> rgba, int width, int height)
+    {
+        page.Texture.SetData(0, new Rectangle(at.X, at.Y, width, height), rgba.ToArray(), 0, width * height * 4);
+        const float inv = 1f / PageSize;
+        return new AtlasRegion(page.Texture, at.X * inv, at.Y * inv, (at.X + width) * inv, (at.Y + height) * inv, width, height);
+    }
+
+    private sealed class Page(Texture2D texture)
+    {
+        private int _x = Padding, _y = Padding, _shelfHeight;
+
+        public Texture2D Texture { get; } = texture;
+
+        public bool TryPlace(int width, int height, out Point at)
+        {
+            if (_x + width + Padding > PageSize)
+            {
+                _x = Padding;
+                _y += _shelfHeight + Padding;
+                _shelfHeight = 0;
+            }
+            if (_y + height + Padding > PageSize)
+            {
+                at = default;
+                return false;
+            }
+            at = new Point(_x, _y);
+            _x += width + Padding;
+            _shelfHeight = Math.Max(_shelfHeight, height);
+            return true;
+        }
+    }
+}

@@ -1,0 +1,163 @@
+using FurnitureFactory.Desktop.Audio;
+using FurnitureFactory.Desktop.Cli;
+using FurnitureFactory.Desktop.Drawing;
+using FurnitureFactory.Desktop.Input;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+
+namespace FurnitureFactory.Desktop.Host;
+
+/// <summary>
+/// The game in a window: "Furniture Factory", 1200 x 800 at first, resizable, F11 for fullscreen. Each
+/// update runs one frame of the session with the devices' input; each draw shows the world letterboxed.
+/// </summary>
+internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
+{
+    /// <summary>How many frames pass before a test's <c>--resize</c> is applied.</summary>
+    private const int ResizeAfterFrames = 10;
+
+    private readonly GameSession _session;
+    private readonly Options _options;
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly DeviceInput _input = new();
+    private FrameRenderer? _renderer;
+    private MonoGameAudio? _audio;
+    private bool _f11WasDown;
+    private bool _resized;
+    private (int Width, int Height) _windowed;
+
+    public DesktopGame(GameSession session, Options options)
+    {
+        _session = session;
+        _options = options;
+        var size = options.Window ?? (1200, 800);
+        _windowed = size;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = size.Width,
+            PreferredBackBufferHeight = size.Height,
+            SynchronizeWithVerticalRetrace = true,
+            HardwareModeSwitch = false,
+        };
+        IsFixedTimeStep = true;
+        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
+        IsMouseVisible = true;
+        Window.AllowUserResizing = true;
+        Window.Title = "Furniture Factory";
+        Window.ClientSizeChanged += (_, _) => OnClientSizeChanged();
+    }
+
+    /// <summary>Draw calls of the last frame (the benchmark and tests read it).</summary>
+    public int LastDrawCalls => _renderer?.DrawCalls ?? 0;
+
+    /// <summary>Raised once, after the first frame has been drawn.</summary>
+    public event Action? FirstFrameDrawn;
+
+    /// <summary>Set when the window could not save the screenshot; the exit code says so.</summary>
+    public string? ScreenshotError { get; private set; }
+
+    protected override void LoadContent()
+    {
+        _renderer = new FrameRenderer(GraphicsDevice, _session.Assets.Root);
+        _renderer.Cache.Report = message => _session.World.Log.Error(message);
+        if (_options.Muted) _session.World.Log.Info("audio: muted");
+        else
+        {
+            _audio = new MonoGameAudio(_session.Assets.Root, _session.World.Log);
+            _session.World.Audio = _audio;
+        }
+        _session.Start();
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        var keys = Keyboard.GetState();
+        bool f11 = keys.IsKeyDown(Keys.F11);
+        if (f11 && !_f11WasDown && IsActive) ToggleFullscreen();
+        _f11WasDown = f11;
+
+        if (_options.Resize is { } resize && !_resized && _session.Frames >= ResizeAfterFrames)
+        {
+            _resized = true;
+            SetWindowSize(resize.Width, resize.Height);
+        }
+
+        var fit = ViewFit.For(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+        var live = _input.Read(fit, IsActive);
+        _session.Step((float)gameTime.ElapsedGameTime.TotalSeconds, live);
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        int w = pp.BackBufferWidth, h = pp.BackBufferHeight;
+        bool last = _session.Done;
+        if (last && _options.Screenshot is { } file) SaveScreenshot(file, w, h);
+        _renderer!.Draw(_session.World, _session.SceneError, w, h);
+        base.Draw(gameTime);
+        if (_session.Frames > 0 && FirstFrameDrawn is { } first)
+        {
+            FirstFrameDrawn = null;
+            first();
+        }
+        if (last) Exit();
+    }
+
+    protected override void UnloadContent()
+    {
+        _renderer?.Dispose();
+        _audio?.Dispose();
+        _session.Dispose();
+    }
+
+    private void SaveScreenshot(string file, int w, int h)
+    {
+        using var target = new RenderTarget2D(GraphicsDevice, w, h, false, SurfaceFormat.Color, DepthFormat.None);
+        GraphicsDevice.SetRenderTarget(target);
+        _renderer!.Draw(_session.World, _session.SceneError, w, h);
+        GraphicsDevice.SetRenderTarget(null);
+        var pixels = new byte[w * h * 4];
+        target.GetData(pixels);
+        try { PngFile.Save(file, pixels, w, h); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            ScreenshotError = $"cannot write {file}: {ex.Message}";
+        }
+    }
+
+    private void ToggleFullscreen()
+    {
+        if (_graphics.IsFullScreen)
+        {
+            _graphics.IsFullScreen = false;
+            _graphics.PreferredBackBufferWidth = _windowed.Width;
+            _graphics.PreferredBackBufferHeight = _windowed.Height;
+        }
+        else
+        {
+            _windowed = (Window.ClientBounds.Width, Window.ClientBounds.Height);
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            _graphics.PreferredBackBufferWidth = mode.Width;
+            _graphics.PreferredBackBufferHeight = mode.Height;
+            _graphics.IsFullScreen = true;
+        }
+        _graphics.ApplyChanges();
+    }
+
+    private void OnClientSizeChanged()
+    {
+        var b = Window.ClientBounds;
+        if (_graphics.IsFullScreen || b.Width <= 0 || b.Height <= 0) return;
+        if (b.Width == _graphics.PreferredBackBufferWidth && b.Height == _graphics.PreferredBackBufferHeight) return;
+        SetWindowSize(b.Width, b.Height);
+    }
+
+    private void SetWindowSize(int width, int height)
+    {
+        _graphics.PreferredBackBufferWidth = width;
+        _graphics.PreferredBackBufferHeight = height;
+        _graphics.ApplyChanges();
+    }
+}

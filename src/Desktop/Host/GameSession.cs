@@ -1,0 +1,115 @@
+using FurnitureFactory.Desktop.Cli;
+using FurnitureFactory.Engine;
+using FurnitureFactory.Game;
+
+namespace FurnitureFactory.Desktop.Host;
+
+/// <summary>
+/// One run of the game, the same with a window and without: the world, where its input comes from
+/// (a replay, the built-in player or the devices), the recording, the log lines and when to stop.
+/// </summary>
+internal sealed class GameSession : IDisposable
+{
+    /// <summary>The frame length of headless runs and of <c>wait</c> lines in recordings.</summary>
+    public const float HostFrame = 1f / 60f;
+
+    private readonly Options _options;
+    private readonly InputReplay? _replay;
+    private readonly IInputSource? _autoplay;
+    private readonly InputRecordingWriter? _recorder;
+    private readonly TrackingLoader _loader;
+    private readonly HeadlessPlatform _platform;
+    private double _simulated;
+
+    public GameSession(Options options, string assetsRoot, TextWriter stdout)
+    {
+        _options = options;
+        Assets = new AssetLibrary(assetsRoot);
+        InputRecording? recording = options.Replay is null ? null : InputRecording.Load(options.Replay);
+        int seed = recording?.Seed ?? options.Seed ?? Environment.TickCount;
+        FirstScene = recording?.Scene ?? options.Scene ?? GameSetup.FirstScene;
+
+        World = new World(seed);
+        if (options.Log) World.Log.LineWritten += line => stdout.WriteLine(line.ToString());
+        if (options.Log || options.Autoplay) World.SceneLoaded += name => stdout.WriteLine("scene: " + name);
+
+        _platform = new HeadlessPlatform { IsNetworkReachable = !options.Offline };
+        World.Platform = _platform;
+        World.Prefs = new MemoryPreferences();
+        World.Assets = Assets;
+        _loader = new TrackingLoader(new SceneFileLoader(Assets, GameSetup.Assembly));
+        World.SceneLoader = _loader;
+
+        if (recording is not null) _replay = new InputReplay(recording, HostFrame);
+        if (options.Autoplay)
+            _autoplay = GameSetup.CreateAutoplay(options.Item)
+                ?? throw new InvalidOperationException("--autoplay: this build of the game has no built-in player yet");
+        if (options.Record is not null)
+            _recorder = new InputRecordingWriter(new StreamWriter(options.Record), seed, FirstScene);
+        _stdout = stdout;
+    }
+
+    private readonly TextWriter _stdout;
+
+    public World World { get; }
+    public AssetLibrary Assets { get; }
+    public string FirstScene { get; }
+    public long Frames { get; private set; }
+
+    /// <summary>Why the scene on show could not be loaded, or null.</summary>
+    public string? SceneError => _loader.Error;
+
+    /// <summary>True when the run should end: its frames or seconds are done, the replay or player finished
+    /// (headless), or the game asked to quit.</summary>
+    public bool Done { get; private set; }
+
+    /// <summary>True while frames come from a replay rather than the devices.</summary>
+    public bool Replaying => _replay is not null && !_replay.Finished;
+
+    /// <summary>True when the devices' input is ignored (replay or built-in player at work).</summary>
+    public bool ScriptedInput => Replaying || _autoplay is not null;
+
+    public void Start() => _loader.Load(World, FirstScene);
+
+    /// <summary>Runs one frame of the host's <paramref name="hostDelta"/> with the devices' <paramref name="live"/> input.</summary>
+    public void Step(float hostDelta, in InputSnapshot live)
+    {
+        if (Done) return;
+        // Headless runs without their own limit end with the recording; a window goes on with live input.
+        bool endsWithReplay = _options.Headless && _options.Frames is null && _options.Seconds is null;
+        float dt = hostDelta;
+        InputSnapshot input = live;
+        if (_replay is not null && _replay.TryNext(out var replayDelta, out var replayed))
+        {
+            dt = replayDelta;
+            input = replayed;
+        }
+        else if (_replay is not null && endsWithReplay)
+        {
+            Done = true;
+            return;
+        }
+        else if (_autoplay is not null)
+        {
+            input = _autoplay.Next(World, hostDelta);
+        }
+
+        _recorder?.Frame(dt, input);
+        World.Step(dt, input);
+        Frames++;
+        _simulated += dt;
+
+        if (_autoplay is not null && _autoplay.Finished)
+        {
+            _stdout.WriteLine("autoplay: done");
+            Done = true;
+        }
+        if (_options.Frames is { } n && Frames >= n) Done = true;
+        // Frame lengths add up with float error; a hair of slack keeps 3 s of 1/60 frames at 180 frames.
+        if (_options.Seconds is { } s && _simulated >= s - 1e-6) Done = true;
+        if (_platform.QuitRequested) Done = true;
+        if (_replay is not null && _replay.Finished && endsWithReplay) Done = true;
+    }
+
+    public void Dispose() => _recorder?.Dispose();
+}

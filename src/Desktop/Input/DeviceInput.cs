@@ -1,0 +1,90 @@
+using FurnitureFactory.Desktop.Host;
+using FurnitureFactory.Engine;
+using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework.Input.Touch;
+using Vector2 = System.Numerics.Vector2;
+
+namespace FurnitureFactory.Desktop.Input;
+
+/// <summary>
+/// Reads the mouse (the primary pointer), touches, Escape (the back key) and the arrow and A/D keys (the
+/// "Horizontal" axis) into one frame's snapshot, in view pixels. A press that starts on a bar, outside the
+/// view, is ignored until it is released.
+/// </summary>
+internal sealed class DeviceInput
+{
+    private readonly Touch[] _touches = new Touch[10];
+    private bool _wasDown;
+    private bool _holding;
+    private bool _escapeWasDown;
+    private Vector2 _lastPointer = new(World.ScreenWidth / 2f, World.ScreenHeight / 2f);
+
+    public InputSnapshot Read(ViewFit fit, bool windowActive)
+    {
+        var snapshot = new InputSnapshot();
+        var mouse = Mouse.GetState();
+        var keys = Keyboard.GetState();
+
+        bool down = windowActive && mouse.LeftButton == ButtonState.Pressed;
+        var view = fit.WindowToView(new Vector2(mouse.X, mouse.Y));
+        if (windowActive) _lastPointer = view;
+        ReadTouches(fit, ref snapshot);
+        if (!down && snapshot.TouchCount > 0)
+        {
+            // No mouse button: the first finger is the pointer.
+            var first = _touches[0];
+            down = first.Phase is not (TouchPhase.Ended or TouchPhase.Canceled);
+            _lastPointer = first.Position;
+        }
+
+        if (down && !_wasDown && ViewFit.InView(_lastPointer))
+        {
+            _holding = true;
+            snapshot.PointerPressed = true;
+        }
+        if (!down && _holding)
+        {
+            _holding = false;
+            snapshot.PointerReleased = true;
+        }
+        _wasDown = down;
+        snapshot.PointerHeld = _holding;
+        snapshot.PointerPosition = _lastPointer;
+
+        bool escape = windowActive && keys.IsKeyDown(Keys.Escape);
+        snapshot.BackPressed = escape && !_escapeWasDown;
+        _escapeWasDown = escape;
+
+        if (windowActive)
+        {
+            float h = 0f;
+            if (keys.IsKeyDown(Keys.Left) || keys.IsKeyDown(Keys.A)) h -= 1f;
+            if (keys.IsKeyDown(Keys.Right) || keys.IsKeyDown(Keys.D)) h += 1f;
+            snapshot.Horizontal = h;
+        }
+        return snapshot;
+    }
+
+    private void ReadTouches(ViewFit fit, ref InputSnapshot snapshot)
+    {
+        TouchCollection touches;
+        try { touches = TouchPanel.GetState(); }
+        catch (InvalidOperationException) { return; }
+        int n = 0;
+        foreach (var t in touches)
+        {
+            if (n == _touches.Length) break;
+            var phase = t.State switch
+            {
+                TouchLocationState.Pressed => TouchPhase.Began,
+                TouchLocationState.Moved => TouchPhase.Moved,
+                TouchLocationState.Released => TouchPhase.Ended,
+                _ => TouchPhase.Canceled,
+            };
+            _touches[n++] = new Touch(t.Id, fit.WindowToView(new Vector2(t.Position.X, t.Position.Y)), phase);
+        }
+        if (n == 0) return;
+        snapshot.Touches = _touches;
+        snapshot.TouchCount = n;
+    }
+}
