@@ -103,3 +103,26 @@ public class LifecycleTests
         Assert.Contains("boom", error.Message);
     }
 }
+
+public class RegistrationTests
+{
+    [Fact]
+    public void Only_colliders_of_objects_in_the_scene_are_known_to_physics()
+    {
+        var world = new World();
+        var template = world.CreateDetached("Note");
+        template.AddComponent<BoxCollider2D>();
+        world.CreateObject("Zone").AddComponent<BoxCollider2D>();
+        Assert.Equal(1, world.Physics.RegisteredColliders);
+
+        var copy = world.Instantiate(template, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
+        Assert.Equal(2, world.Physics.RegisteredColliders);
+
+        world.Destroy(copy);
+        world.Step(0.02f);
+        Assert.Equal(1, world.Physics.RegisteredColliders);
+        var hits = new List<Collider2D>();
+        world.Physics.OverlapPointAll(System.Numerics.Vector2.Zero, hits);
+        Assert.Single(hits);
+    }
+}

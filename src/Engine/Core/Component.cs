@@ -27,6 +27,9 @@ public abstract class Component
     /// <summary>True once <see cref="World.Destroy(Component)"/> has been called on it or its object.</summary>
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>True while the world's camera, canvas or physics lists hold this component.</summary>
+    internal bool Registered { get; set; }
+
     public bool IsActiveAndEnabled => _enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();

@@ -133,6 +133,7 @@ public sealed class GameObject
     {
         if (InScene == inScene) return;
         InScene = inScene;
+        foreach (var c in _components) World.SyncRegistration(c);
         foreach (var child in Transform.Children) child.GameObject.SetInScene(inScene);
     }
 

@@ -40,6 +40,7 @@ internal static class ObjectCloner
             var copy = c.CloneShallow();
             copy.GameObject = null!;
             copy.IsDestroyed = false;
+            copy.Registered = false;
             copy.OnCloned();
             map[c] = copy;
             copies.Add(copy);

@@ -211,26 +211,29 @@ public sealed partial class World
     /// <summary>Loads the named scene at the end of this frame, replacing all but the kept objects.</summary>
     public void LoadScene(string name) => _pendingScene = name;
 
-    internal void OnComponentAdded(Component c)
+    internal void OnComponentAdded(Component c) => SyncRegistration(c);
+
+    /// <summary>
+    /// Cameras, canvases, colliders and bodies are known to the world only while their object is part of
+    /// the scene, so templates (and the templates of replaced scenes) cost the frame nothing.
+    /// </summary>
+    internal void SyncRegistration(Component c)
     {
+        bool want = c.GameObject.InScene && !c.IsDestroyed;
+        if (want == c.Registered) return;
+        c.Registered = want;
         switch (c)
         {
-            case Camera cam: _cameras.Add(cam); break;
-            case Canvas canvas: Pointer.Register(canvas); break;
-            case Collider2D col: Physics.Register(col); break;
-            case Rigidbody2D body: Physics.Register(body); break;
+            case Camera cam: if (want) _cameras.Add(cam); else _cameras.Remove(cam); break;
+            case Canvas canvas: if (want) Pointer.Register(canvas); else Pointer.Unregister(canvas); break;
+            case Collider2D col: if (want) Physics.Register(col); else Physics.Unregister(col); break;
+            case Rigidbody2D body: if (want) Physics.Register(body); else Physics.Unregister(body); break;
         }
     }
 
     private void OnComponentRemoved(Component c)
     {
-        switch (c)
-        {
-            case Camera cam: _cameras.Remove(cam); break;
-            case Canvas canvas: Pointer.Unregister(canvas); break;
-            case Collider2D col: Physics.Unregister(col); break;
-            case Rigidbody2D body: Physics.Unregister(body); break;
-        }
+        SyncRegistration(c);
         Tweens.KillTarget(c);
         c.OnRemoved();
     }

@@ -41,6 +41,9 @@ public sealed partial class Physics2D
     /// <summary>Number of fixed steps run so far.</summary>
     public int StepCount => _step;
 
+    /// <summary>How many colliders the physics knows (those of objects in the scene).</summary>
+    internal int RegisteredColliders => _colliders.Count;
+
     internal void Register(Collider2D c)
     {
         c.Id = _nextId++;
