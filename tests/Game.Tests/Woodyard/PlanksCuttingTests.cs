@@ -1,0 +1,107 @@
+using FurnitureFactory.Engine;
+using FurnitureFactory.Game.Flow;
+
+namespace FurnitureFactory.Game.Tests.Woodyard;
+
+public class PlanksCuttingTests
+{
+    [Fact]
+    public void The_truck_drives_in_and_the_crane_comes_down_before_the_buttons_show()
+    {
+        var play = WoodyardPlay.TruckLoading();
+        play.SwapToPlanks();
+        var planks = play.Planks();
+
+        Assert.Equal(-5.1f, planks.truck.Transform.Position.X, 3);
+        Assert.Equal(-4.71f, planks.bg.Transform.Position.X, 3);
+        Assert.Equal(5f, planks.pickingMachine.Transform.Position.Y, 3);
+        Assert.False(planks.leftTire.GetComponent<Animator>()!.Enabled);
+        Assert.True(play.Interactable("PickDropButton"));
+    }
+
+    [Fact]
+    public void The_pick_drop_button_never_clicks_here_and_away_from_the_stops_does_nothing()
+    {
+        var play = WoodyardPlay.TruckLoading();
+        play.SwapToPlanks();
+        var crane = play.Planks().pickingMachine.Transform;
+        crane.Position = crane.Position with { X = 0.5f };
+        int lines = play.LogLines.Count;
+
+        play.Press("PickDropButton", 1f);
+        play.Press("RightButton");
+        play.Press("PickDropButton", 1f);
+
+        Assert.Equal(0, play.Plays("click"));
+        Assert.Equal(lines, play.LogLines.Count);
+        Assert.Equal(5f, crane.Position.Y, 3);
+    }
+
+    [Fact]
+    public void Every_log_cheers_as_it_enters_the_saw_and_the_last_brings_the_next_button()
+    {
+        var play = WoodyardPlay.TruckLoading();
+        play.SwapToPlanks();
+        var planks = play.Planks();
+        var task = play.World.Find("task")!.GetComponent<AudioSource>()!;
+        int tasks = task.PlayCount;
+
+        for (int log = 1; log <= 3; log++)
+        {
+            play.Press("PickDropButton", 3.2f);
+            play.Press("RightButton");
+            play.ClickButton("PickDropButton");
+            play.RunSeconds(0.55f);
+            Assert.Equal(tasks + log, task.PlayCount);
+            Assert.True(planks.cuttingParticles!.IsPlaying);
+            Assert.True(planks.belt.GetComponent<Animator>()!.Enabled);
+            Assert.False(play.Interactable("LeftButton"));
+            play.RunSeconds(8f);
+            if (log < 3) play.Press("LeftButton");
+        }
+
+        Assert.Equal(["Left Conv", "Collision", "Left Conv", "Collision", "Left Conv", "Collision"],
+            play.LogLines.Where(l => l is "Left Conv" or "Collision" or "Center Conv"));
+        Assert.Null(play.Find("PickDropButton"));
+        Assert.True(planks.nextButton.ActiveSelf);
+    }
+
+    [Fact]
+    public void With_one_log_the_next_button_shows_about_eight_and_a_half_seconds_after_the_drop()
+    {
+        var play = WoodyardPlay.TruckLoading();
+        play.SwapToPlanks(logs: 1);
+        var planks = play.Planks();
+        play.Press("PickDropButton", 3.2f);
+        play.Press("RightButton");
+
+        play.ClickButton("PickDropButton");
+        play.RunSeconds(8.4f);
+        Assert.False(planks.nextButton.ActiveSelf);
+        play.RunSeconds(0.2f);
+        Assert.True(planks.nextButton.ActiveSelf);
+        Assert.False(planks.belt.GetComponent<Animator>()!.Enabled);
+    }
+
+    [Theory]
+    [InlineData("Cupboard", "CupboardCutting", "Workshop")]
+    [InlineData("Cupboard", "CupboardCutting", "BedCutting")]
+    [InlineData("Bed", "BedCutting", "")]
+    [InlineData("Chair", "ChairCutting", "Workshop")]
+    [InlineData("", "Level Selection", "Workshop")]
+    [InlineData("cupboard", "Level Selection", "CupboardCutting")]
+    public void The_next_button_leads_to_the_chosen_items_workshop_whatever_its_binding_names(string item, string scene, string bound)
+    {
+        var play = WoodyardPlay.TruckLoading();
+        play.SwapToPlanks(logs: 1);
+        var planks = play.Planks();
+        planks.nextButton.SetActive(true);
+        planks.nextButton.GetComponent<UIButton>()!.OnClick[0].Argument = bound;
+        LevelSelection.itemChosen = item;
+
+        play.ClickButton("NextButton");
+        play.RunSeconds(1f);
+
+        Assert.Equal(scene, play.World.SceneName);
+    }
+}
