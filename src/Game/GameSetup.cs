@@ -1,5 +1,6 @@
 using System.Reflection;
 using FurnitureFactory.Engine;
+using FurnitureFactory.Game.Autoplay;
 
 namespace FurnitureFactory.Game;
 
@@ -13,7 +14,7 @@ public static class GameSetup
 
     /// <summary>
     /// The built-in player for <c>--autoplay</c>, playing through with <paramref name="item"/> (null: the
-    /// player's own choice); null while the game has none.
+    /// player's own choice: a bed).
     /// </summary>
-    public static IInputSource? CreateAutoplay(string? item) => null;
+    public static IInputSource? CreateAutoplay(string? item) => new AutoplayPlayer(item ?? "Bed", SceneScripts.For);
 }
