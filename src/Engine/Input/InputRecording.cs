@@ -70,7 +70,9 @@ public sealed class InputRecording
                 case "frame":
                 {
                     var n = Numbers(rest, 1, Fail);
-                    if (!(n[0] > 0f) || n[0] > 3600f) Fail($"{word} needs seconds above 0");
+                    // A host's first frame may be empty; a wait must run at least one.
+                    bool frame = word == "frame";
+                    if (n[0] < 0f || (!frame && n[0] == 0f) || n[0] > 3600f) Fail(frame ? "frame needs seconds from 0" : "wait needs seconds above 0");
                     rec.Events.Add(new(word == "wait" ? RecordedKind.Wait : RecordedKind.Frame, default, n[0], lineNo));
                     break;
                 }

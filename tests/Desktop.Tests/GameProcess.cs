@@ -1,0 +1,58 @@
+using System.Diagnostics;
+
+namespace FurnitureFactory.Desktop.Tests;
+
+/// <summary>Runs the built game as a user would, in a window on the display or under xvfb-run, and collects its output.</summary>
+internal static class GameProcess
+{
+    public sealed record Result(int ExitCode, string Stdout, string Stderr)
+    {
+        /// <summary>Standard output lines, without the host's own sound line (a machine may or may not have a sound device).</summary>
+        public string[] GameLines => Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Where(l => !l.StartsWith("audio:", StringComparison.Ordinal)).ToArray();
+    }
+
+    /// <summary>"display" when a DISPLAY is set, "xvfb" when xvfb-run exists, else null.</summary>
+    public static string? Display { get; } =
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? "display"
+        : OnPath("xvfb-run") is not null ? "xvfb" : null;
+
+    public static string GameDll => Path.Combine(AppContext.BaseDirectory, "FurnitureFactory.dll");
+
+    /// <summary>The game with these arguments, in a window (or headless if the arguments say so).</summary>
+    public static Result Run(string assetsRoot, params string[] args) => Start(assetsRoot, ["dotnet", GameDll, .. args], window: !args.Contains("--headless"));
+
+    /// <summary>The game started straight, with no X server of its own (runs that never open a window).</summary>
+    public static Result RunWithoutDisplay(string assetsRoot, params string[] args) => Start(assetsRoot, ["dotnet", GameDll, .. args], window: false);
+
+
+    public static string? OnPath(string tool)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries))
+            if (File.Exists(Path.Combine(dir, tool))) return Path.Combine(dir, tool);
+        return null;
+    }
+
+    private static Result Start(string assetsRoot, string[] command, bool window)
+    {
+        var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (window && Display == "xvfb")
+        {
+            psi.FileName = "xvfb-run";
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1920x1200x24" }) psi.ArgumentList.Add(a);
+            psi.ArgumentList.Add(command[0]);
+        }
+        else psi.FileName = command[0];
+        foreach (var a in command.Skip(1)) psi.ArgumentList.Add(a);
+        psi.Environment["FURNITURE_ASSETS"] = assetsRoot;
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(TimeSpan.FromSeconds(90)))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException("the game did not end within 90 s: " + string.Join(' ', command));
+        }
+        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+    }
+}

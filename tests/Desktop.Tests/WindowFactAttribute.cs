@@ -1,0 +1,25 @@
+namespace FurnitureFactory.Desktop.Tests;
+
+/// <summary>A test that opens a real window: it runs where there is a display or xvfb-run, and says why it skips otherwise.</summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute()
+    {
+        if (GameProcess.Display is null)
+            Skip = "no window possible: DISPLAY is not set and xvfb-run is not installed (.ci/run installs it)";
+    }
+}
+
+/// <summary>A table of window cases; skips like <see cref="WindowFactAttribute"/>.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (GameProcess.Display is null)
+            Skip = "no window possible: DISPLAY is not set and xvfb-run is not installed (.ci/run installs it)";
+    }
+}
+
+/// <summary>The window tests share one X server at a time, so they run one after the other.</summary>
+[CollectionDefinition("window", DisableParallelization = true)]
+public sealed class WindowCollection;

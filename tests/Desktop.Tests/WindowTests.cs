@@ -1,0 +1,89 @@
+namespace FurnitureFactory.Desktop.Tests;
+
+[Collection("window")]
+public sealed class WindowTests : IDisposable
+{
+    private static readonly (byte, byte, byte) White = (255, 255, 255), Red = (255, 0, 0), Yellow = (255, 255, 0), Black = (0, 0, 0);
+    private static readonly (byte, byte, byte) Sky = TestAssets.Background;
+
+    private readonly TestAssets _assets = new();
+
+    public void Dispose() => _assets.Dispose();
+
+    [WindowFact]
+    public void Sprites_land_where_the_scene_puts_them_tinted_in_drawing_order_and_foreshortened()
+    {
+        using var shot = Shoot("--frames", "5");
+        Assert.Equal((1200, 800), (shot.Width, shot.Height));
+        shot.Is(300, 400, White, "white square");
+        shot.Is(205, 305, White, "white square, near its top-left corner");
+        shot.Is(190, 400, Sky, "left of the white square");
+        shot.Is(900, 400, Red, "red-tinted square");
+        shot.Is(600, 400, Sky, "between the squares");
+        shot.Is(600, 600, Yellow, "higher sorting order above the later square");
+        shot.Is(300, 620, White, "turned square inside its halved height");
+        shot.Is(300, 680, Sky, "turned square foreshortened");
+    }
+
+    [WindowTheory]
+    [InlineData(900, 900, 450, 75, 225, 450)]
+    [InlineData(1500, 700, 100, 350, 487, 350)]
+    public void Another_window_shape_letterboxes_the_view(int width, int height, int barX, int barY, int whiteX, int whiteY)
+    {
+        using var shot = Shoot("--frames", "5", "--window", $"{width}x{height}");
+        Assert.Equal((width, height), (shot.Width, shot.Height));
+        shot.Is(barX, barY, Black, "bar");
+        shot.Is(width - 1 - barX, height - 1 - barY, Black, "opposite bar");
+        shot.Is(whiteX, whiteY, White, "white square, scaled into the view");
+        shot.Is(width / 2, height / 2, Sky, "view centre");
+    }
+
+    [WindowFact]
+    public void A_resized_window_draws_the_view_letterboxed_at_its_new_size()
+    {
+        using var shot = Shoot("--frames", "30", "--resize", "800x1000");
+        Assert.Equal((800, 1000), (shot.Width, shot.Height));
+        shot.Is(400, 100, Black, "bar above");
+        shot.Is(400, 900, Black, "bar below");
+        shot.Is(600, 500, Red, "red square at two thirds of its size");
+        shot.Is(400, 500, Sky, "view centre");
+    }
+
+    [WindowFact]
+    public void A_scene_that_cannot_load_shows_why_and_the_window_stays_open()
+    {
+        var file = _assets.FileIn("error.png");
+        var run = GameProcess.Run(_assets.Root, "--scene", "Nowhere", "--frames", "20", "--log", "--muted", "--screenshot", file);
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains(run.GameLines, l => l.StartsWith("error: Nowhere.scene.json", StringComparison.Ordinal));
+        using var shot = new Screenshot(file);
+        shot.Is(20, 20, (41, 20, 20), "error panel");
+        shot.Is(600, 790, (41, 20, 20), "error panel, bottom");
+    }
+
+    [WindowFact]
+    public void A_drag_recorded_in_the_window_replays_headless_to_the_same_log_twice()
+    {
+        // The window's input comes from a hand-written drag of the cyan square from (900, 600) to (700, 700).
+        var script = _assets.FileIn("drag.txt");
+        File.WriteAllText(script, "seed 5\nscene " + TestAssets.Scene + "\nwait 0.2\ndown 900 600\nwait 0.1\nmove 800 650\nwait 0.1\nmove 700 700\nwait 0.1\nup 700 700\nwait 0.2\n");
+        var recording = _assets.FileIn("recorded.txt");
+        var window = GameProcess.Run(_assets.Root, "--replay", script, "--record", recording, "--seconds", "1", "--log", "--muted");
+        Assert.True(window.ExitCode == 0, window.Stderr);
+        Assert.Equal(["scene: " + TestAssets.Scene, "drag: picked Cyan", "drag: dropped Cyan at 1.00 -3.00"], window.GameLines);
+        Assert.StartsWith("# furniture-factory input 1\nseed 5\nscene " + TestAssets.Scene + "\n", File.ReadAllText(recording));
+
+        var first = GameProcess.Run(_assets.Root, "--headless", "--replay", recording, "--log");
+        var second = GameProcess.Run(_assets.Root, "--headless", "--replay", recording, "--log");
+        Assert.Equal(window.GameLines, first.GameLines);
+        Assert.Equal(first.Stdout, second.Stdout);
+    }
+
+    private Screenshot Shoot(params string[] args)
+    {
+        var file = _assets.FileIn(Guid.NewGuid().ToString("N") + ".png");
+        var run = GameProcess.Run(_assets.Root, ["--scene", TestAssets.Scene, "--muted", "--screenshot", file, .. args]);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
+        return new Screenshot(file);
+    }
+}

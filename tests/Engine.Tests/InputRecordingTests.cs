@@ -1,0 +1,128 @@
+using System.Numerics;
+
+namespace FurnitureFactory.Engine.Tests;
+
+public class InputRecordingTests
+{
+    private const float HostFrame = 1f / 60f;
+
+    [Theory]
+    [InlineData("jump 1 2", 1, "unknown event \"jump\"")]
+    [InlineData("# furniture-factory input 1\nwait 0.5\ndown 600", 3, "expected 2 numbers")]
+    [InlineData("frame -0.1", 1, "frame needs seconds from 0")]
+    [InlineData("wait 0", 1, "wait needs seconds above 0")]
+    [InlineData("wait -1", 1, "wait needs seconds above 0")]
+    [InlineData("move 1 two", 1, "\"two\" is not a number")]
+    [InlineData("move 1 NaN", 1, "\"NaN\" is not a number")]
+    [InlineData("key escape", 1, "the only key is \"back\"")]
+    [InlineData("horizontal 2", 1, "from -1 to 1")]
+    [InlineData("seed x", 1, "seed needs a whole number")]
+    [InlineData("frame 0.1\nseed 3", 2, "seed must come before the first event")]
+    [InlineData("wait 1\n\nscene Main Menu", 3, "scene must come before the first event")]
+    public void A_bad_line_is_refused_with_its_number(string text, int line, string why)
+    {
+        var ex = Assert.Throws<InputRecordingException>(() => InputRecording.Parse(text, "drag.txt"));
+        Assert.StartsWith($"drag.txt:{line}: ", ex.Message);
+        Assert.Contains(why, ex.Message);
+    }
+
+    [Fact]
+    public void Header_lines_comments_and_blanks_are_read()
+    {
+        var rec = InputRecording.Parse("# furniture-factory input 1\nseed 7\nscene Main Menu   # first\n\n  wait 0.5  # settle\r\nkey back\n");
+        Assert.Equal(7, rec.Seed);
+        Assert.Equal("Main Menu", rec.Scene);
+        Assert.Equal([RecordedKind.Wait, RecordedKind.BackKey], rec.Events.Select(e => e.Kind));
+        Assert.Equal(5, rec.Events[0].Line);
+    }
+
+    [Fact]
+    public void Input_lines_change_the_next_frame_and_one_frame_flags_last_one_frame()
+    {
+        var frames = Play("down 10 20\nframe 0.1\nmove 30 40\nframe 0.2\nup 50 60\nkey back\nframe 0.05\nframe 0.05");
+        Assert.Equal([0.1f, 0.2f, 0.05f, 0.05f], frames.Select(f => f.Dt));
+        var (press, drag, release, after) = (frames[0].Input, frames[1].Input, frames[2].Input, frames[3].Input);
+        Assert.True(press.PointerPressed && press.PointerHeld && !press.PointerReleased);
+        Assert.Equal(new Vector2(10, 20), press.PointerPosition);
+        Assert.True(drag.PointerHeld && !drag.PointerPressed);
+        Assert.Equal(new Vector2(30, 40), drag.PointerPosition);
+        Assert.True(release.PointerReleased && !release.PointerHeld && release.BackPressed);
+        Assert.False(after.PointerReleased || after.BackPressed || after.PointerHeld);
+        Assert.Equal(new Vector2(50, 60), after.PointerPosition);
+    }
+
+    [Theory]
+    [InlineData("wait 0.5", 30)]
+    [InlineData("wait 0.001", 1)]
+    [InlineData("wait 0.25\nframe 0.5", 16)]
+    [InlineData("down 1 1\nup 1 1", 1)]
+    [InlineData("", 0)]
+    public void Waits_become_host_frames_and_trailing_input_one_more(string text, int expectedFrames)
+    {
+        Assert.Equal(expectedFrames, Play(text).Count);
+    }
+
+    [Fact]
+    public void A_press_and_release_in_one_frame_keep_both_flags()
+    {
+        var frame = Assert.Single(Play("down 5 5\nup 5 5\nframe 0.1"));
+        Assert.True(frame.Input.PointerPressed && frame.Input.PointerReleased && !frame.Input.PointerHeld);
+    }
+
+    [Fact]
+    public void What_the_writer_writes_replays_to_the_same_frames()
+    {
+        var session = new (float Dt, InputSnapshot Input)[]
+        {
+            (HostFrame, InputSnapshot.Idle(new Vector2(600, 400))),
+            (0.0171234f, InputSnapshot.Press(new Vector2(612.3456f, 401.25f))),
+            (HostFrame, InputSnapshot.Hold(new Vector2(640.1f, 420.9f)) with { Horizontal = -1f }),
+            (0.0333f, InputSnapshot.Release(new Vector2(640.1f, 420.9f)) with { BackPressed = true, Horizontal = -1f }),
+            (HostFrame, new InputSnapshot { PointerPosition = new(1, 2), PointerPressed = true, PointerReleased = true }),
+        };
+        var text = new StringWriter();
+        using (var writer = new InputRecordingWriter(text, 42, "Reception"))
+            foreach (var (dt, input) in session) writer.Frame(dt, input);
+
+        var rec = InputRecording.Parse(text.ToString());
+        Assert.Equal(42, rec.Seed);
+        Assert.Equal("Reception", rec.Scene);
+        var replayed = Play(rec);
+        Assert.Equal(session.Length, replayed.Count);
+        for (int i = 0; i < session.Length; i++)
+        {
+            Assert.Equal(session[i].Dt, replayed[i].Dt);
+            Assert.Equal(session[i].Input, replayed[i].Input);
+        }
+    }
+
+    [Fact]
+    public void A_replayed_drag_reaches_the_world_in_the_frames_it_was_written_for()
+    {
+        var rec = InputRecording.Parse("seed 3\nwait 0.1\ndown 600 400\nframe 0.02\nmove 700 300\nwait 0.1\nup 700 300\nwait 0.1");
+        var world = new World(rec.Seed ?? 0);
+        var replay = new InputReplay(rec, HostFrame);
+        var seen = new List<string>();
+        while (replay.TryNext(out var dt, out var input))
+        {
+            world.Step(dt, input);
+            var i = world.Input;
+            if (i.PointerWentDown) seen.Add($"{world.Time.FrameCount} down {i.PointerPosition}");
+            if (i.PointerWentUp) seen.Add($"{world.Time.FrameCount} up {i.PointerPosition}");
+        }
+        Assert.Equal(["7 down <600, 400>", "14 up <700, 300>"], seen);
+        Assert.Equal(19, world.Time.FrameCount);
+        Assert.Equal(0.02 + 18 * HostFrame, world.Time.Time, 5);
+    }
+
+    private static List<(float Dt, InputSnapshot Input)> Play(string text) => Play(InputRecording.Parse(text));
+
+    private static List<(float Dt, InputSnapshot Input)> Play(InputRecording rec)
+    {
+        var replay = new InputReplay(rec, HostFrame);
+        var frames = new List<(float, InputSnapshot)>();
+        while (replay.TryNext(out var dt, out var input)) frames.Add((dt, input));
+        Assert.True(replay.Finished);
+        return frames;
+    }
+}
