@@ -4,8 +4,8 @@ using FurnitureFactory.Engine;
 namespace FurnitureFactory.Desktop.Drawing;
 
 /// <summary>
-/// What a frame draws, gathered in one walk of the scene: world pictures (sprite renderers and sprite
-/// meshes) sorted by layer, then sorting order, then scene order; and the canvas's images and labels
+/// What a frame draws, gathered in one walk of the scene: world pictures (sprite renderers, sprite
+/// meshes and particle systems) sorted by layer, then sorting order, then scene order; and the canvas's images and labels
 /// in scene order. Lists are reused from frame to frame.
 /// </summary>
 internal sealed class DrawList
@@ -49,6 +49,9 @@ internal sealed class DrawList
                     break;
                 case SpriteMeshInstance s when s.SpriteMesh is not null:
                     _world.Add(new WorldItem(SortingLayers.Rank(s.SortingLayerName), s.SortingOrder, _sequence++, s));
+                    break;
+                case ParticleSystem p when p.ParticleCount > 0:
+                    _world.Add(new WorldItem(SortingLayers.Rank(p.SortingLayerName), p.SortingOrder, _sequence++, p));
                     break;
                 case Engine.Canvas:
                     underCanvas = true;

@@ -46,7 +46,9 @@ internal sealed class FrameRenderer : IDisposable
         Cache.BeginFrame();
         var fit = ViewFit.For(width, height);
         _device.Clear(XnaColor.Black);
-        _batch.Begin(width, height);
+        int left = (int)fit.X, top = (int)fit.Y;
+        _batch.Begin(width, height, new Microsoft.Xna.Framework.Rectangle(left, top,
+            Math.Min(width - left, (int)MathF.Ceiling(fit.Width)), Math.Min(height - top, (int)MathF.Ceiling(fit.Height))));
 
         var camera = world.MainCamera;
         var white = Cache.White;
@@ -71,6 +73,11 @@ internal sealed class FrameRenderer : IDisposable
 
     private void DrawWorldItem(Component c, in Affine view)
     {
+        if (c is ParticleSystem particles)
+        {
+            DrawParticles(particles, view);
+            return;
+        }
         Sprite sprite;
         SpriteDrawMode mode = SpriteDrawMode.Simple;
         System.Numerics.Vector2 size;
@@ -96,6 +103,28 @@ internal sealed class FrameRenderer : IDisposable
         var m = Affine.Compose(c.Transform.LocalToWorld, view).Flipped(flipX, flipY);
         float x0 = -sprite.Pivot.X * size.X, y1 = sprite.Pivot.Y * size.Y;
         DrawSprite(sprite, mode, m, x0, y1 - size.Y, x0 + size.X, y1, 1f / sprite.PixelsPerUnit, Premultiply(color));
+    }
+
+    /// <summary>Each particle a square of its size (the sprite's shape kept), turned about z, tinted by its colour.</summary>
+    private void DrawParticles(ParticleSystem system, in Affine view)
+    {
+        var sprite = system.Sprite;
+        float aspect = sprite is null ? 1f : sprite.PixelSize.Y / sprite.PixelSize.X;
+        foreach (ref readonly var p in system.Particles)
+        {
+            if (p.Color.A <= 0f || p.Size <= 0f) continue;
+            float rad = p.Rotation * MathF.PI / 180f, cos = MathF.Cos(rad), sin = MathF.Sin(rad);
+            var world = new System.Numerics.Matrix4x4(cos, sin, 0, 0, -sin, cos, 0, 0, 0, 0, 1, 0, p.Position.X, p.Position.Y, p.Position.Z, 1);
+            var m = Affine.Compose(world, view);
+            float hw = p.Size / 2f, hh = p.Size * aspect / 2f;
+            var color = Premultiply(p.Color);
+            if (sprite is null)
+            {
+                var w = Cache.White;
+                _batch.Add(w.Texture, m, -hw, -hh, hw, hh, w.U0, w.V0, w.U1, w.V1, color);
+            }
+            else DrawSprite(sprite, SpriteDrawMode.Simple, m, -hw, -hh, hw, hh, 1f / sprite.PixelsPerUnit, color);
+        }
     }
 
     private void DrawCanvasItem(Component c, in Affine view)

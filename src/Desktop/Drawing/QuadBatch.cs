@@ -14,6 +14,8 @@ internal sealed class QuadBatch : IDisposable
 
     private readonly GraphicsDevice _device;
     private readonly BasicEffect _effect;
+    private readonly RasterizerState _clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    private Rectangle _clip;
     private readonly VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[MaxQuads * 4];
     private readonly short[] _indices = new short[MaxQuads * 6];
     private Texture2D? _texture;
@@ -40,9 +42,11 @@ internal sealed class QuadBatch : IDisposable
 
     public int QuadCount { get; private set; }
 
-    /// <summary>Starts a pass over a target of <paramref name="width"/> x <paramref name="height"/> pixels.</summary>
-    public void Begin(int width, int height)
+    /// <summary>Starts a pass over a target of <paramref name="width"/> x <paramref name="height"/> pixels,
+    /// drawing only inside <paramref name="clip"/> (the view: nothing spills onto the bars).</summary>
+    public void Begin(int width, int height, Rectangle clip)
     {
+        _clip = clip;
         _effect.Projection = Matrix.CreateOrthographicOffCenter(0, width, height, 0, 0, 1);
         _effect.View = Matrix.Identity;
         _effect.World = Matrix.Identity;
@@ -79,7 +83,8 @@ internal sealed class QuadBatch : IDisposable
         if (_quads == 0 || _texture is null) return;
         _device.BlendState = BlendState.AlphaBlend;
         _device.SamplerStates[0] = SamplerState.LinearClamp;
-        _device.RasterizerState = RasterizerState.CullNone;
+        _device.RasterizerState = _clipped;
+        _device.ScissorRectangle = _clip;
         _device.DepthStencilState = DepthStencilState.None;
         _effect.Texture = _texture;
         _effect.CurrentTechnique.Passes[0].Apply();
@@ -88,5 +93,9 @@ internal sealed class QuadBatch : IDisposable
         _quads = 0;
     }
 
-    public void Dispose() => _effect.Dispose();
+    public void Dispose()
+    {
+        _effect.Dispose();
+        _clipped.Dispose();
+    }
 }
