@@ -1,6 +1,7 @@
 using System.Reflection;
 using FurnitureFactory.Engine;
 using FurnitureFactory.Game.Autoplay;
+using FurnitureFactory.Game.Flow;
 
 namespace FurnitureFactory.Game;
 
@@ -16,5 +17,10 @@ public static class GameSetup
     /// The built-in player for <c>--autoplay</c>, playing through with <paramref name="item"/> (null: the
     /// player's own choice: a bed).
     /// </summary>
-    public static IInputSource? CreateAutoplay(string? item) => new AutoplayPlayer(item ?? "Bed", SceneScripts.For);
+    public static IInputSource? CreateAutoplay(string? item)
+    {
+        // A run started past the item selection (--scene) plays as if this item had been chosen there.
+        if (item is not null && LevelSelection.itemChosen.Length == 0) LevelSelection.itemChosen = item;
+        return new AutoplayPlayer(item ?? "Bed", SceneScripts.For);
+    }
 }
