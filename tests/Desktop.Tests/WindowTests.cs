@@ -53,7 +53,7 @@ public sealed class WindowTests : IDisposable
     public void A_scene_that_cannot_load_shows_why_and_the_window_stays_open()
     {
         var file = _assets.FileIn("error.png");
-        var run = GameProcess.Run(_assets.Root, "--scene", "Nowhere", "--frames", "20", "--log", "--muted", "--screenshot", file);
+        var run = GameProcess.Run(_assets.Root, "--scene", "Nowhere", "--frames", "20", "--log", "--muted", "--fresh", "--screenshot", file);
         Assert.Equal(0, run.ExitCode);
         Assert.Contains(run.GameLines, l => l.StartsWith("error: Nowhere.scene.json", StringComparison.Ordinal));
         using var shot = new Screenshot(file);
@@ -82,7 +82,7 @@ public sealed class WindowTests : IDisposable
     private Screenshot Shoot(params string[] args)
     {
         var file = _assets.FileIn(Guid.NewGuid().ToString("N") + ".png");
-        var run = GameProcess.Run(_assets.Root, ["--scene", TestAssets.Scene, "--muted", "--screenshot", file, .. args]);
+        var run = GameProcess.Run(_assets.Root, ["--scene", TestAssets.Scene, "--muted", "--fresh", "--screenshot", file, .. args]);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
         return new Screenshot(file);
     }

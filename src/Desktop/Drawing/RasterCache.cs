@@ -12,7 +12,7 @@ namespace FurnitureFactory.Desktop.Drawing;
 /// </summary>
 internal sealed class RasterCache : IDisposable
 {
-    private const long PixelBudget = 6L * TextureAtlas.PageSize * TextureAtlas.PageSize;
+    private const long PixelBudget = 2L * TextureAtlas.PageSize * TextureAtlas.PageSize;
     private const int MaxSide = 4096;
     private const int StepsPerOctave = 4;
 

@@ -10,7 +10,7 @@ namespace FurnitureFactory.Desktop.Drawing;
 /// </summary>
 internal sealed class TextureAtlas : IDisposable
 {
-    public const int PageSize = 2048;
+    public const int PageSize = 4096;
     private const int Padding = 2;
 
     private readonly GraphicsDevice _device;

@@ -18,7 +18,8 @@ internal sealed class GameSession : IDisposable
     private readonly IInputSource? _autoplay;
     private readonly InputRecordingWriter? _recorder;
     private readonly TrackingLoader _loader;
-    private readonly HeadlessPlatform _platform;
+    private readonly IPlatform _platform;
+    private readonly TextWriter _stdout;
     private double _simulated;
 
     public GameSession(Options options, string assetsRoot, TextWriter stdout)
@@ -33,9 +34,14 @@ internal sealed class GameSession : IDisposable
         if (options.Log) World.Log.LineWritten += line => stdout.WriteLine(line.ToString());
         if (options.Log || options.Autoplay) World.SceneLoaded += name => stdout.WriteLine("scene: " + name);
 
-        _platform = new HeadlessPlatform { IsNetworkReachable = !options.Offline };
+        // Headless runs never open links; a window hands them to the system.
+        _platform = options.Headless
+            ? new HeadlessPlatform { IsNetworkReachable = !options.Offline }
+            : new SystemPlatform(World.Log) { ForceOffline = options.Offline };
         World.Platform = _platform;
-        World.Prefs = new MemoryPreferences();
+        // A recording and its replays all start from an empty store, or a replay could not be exact.
+        bool fresh = options.Fresh || options.Record is not null || options.Replay is not null;
+        World.Prefs = fresh ? new MemoryPreferences() : new FilePreferences(FilePreferences.DefaultPath(), World.Log);
         World.Assets = Assets;
         _loader = new TrackingLoader(new SceneFileLoader(Assets, GameSetup.Assembly));
         World.SceneLoader = _loader;
@@ -48,8 +54,6 @@ internal sealed class GameSession : IDisposable
             _recorder = new InputRecordingWriter(new StreamWriter(options.Record), seed, FirstScene);
         _stdout = stdout;
     }
-
-    private readonly TextWriter _stdout;
 
     public World World { get; }
     public AssetLibrary Assets { get; }
@@ -107,7 +111,7 @@ internal sealed class GameSession : IDisposable
         if (_options.Frames is { } n && Frames >= n) Done = true;
         // Frame lengths add up with float error; a hair of slack keeps 3 s of 1/60 frames at 180 frames.
         if (_options.Seconds is { } s && _simulated >= s - 1e-6) Done = true;
-        if (_platform.QuitRequested) Done = true;
+        if (_platform is HeadlessPlatform { QuitRequested: true } or SystemPlatform { QuitRequested: true }) Done = true;
         if (_replay is not null && _replay.Finished && endsWithReplay) Done = true;
     }
 
