@@ -1,0 +1,53 @@
+using BenchmarkDotNet.Attributes;
+using FurnitureFactory.Engine;
+using FurnitureFactory.Engine.Testing;
+
+namespace FurnitureFactory.Benchmarks;
+
+/// <summary>
+/// One engine frame of each real scene, headless, after it has settled (its start-up tweens and
+/// sequences have run): the frame time and the bytes the frame allocates. Also how much faster than
+/// real time a headless run of the whole road goes.
+/// </summary>
+[MemoryDiagnoser]
+public class SceneFrameBenchmarks
+{
+    private PlayTest _play = null!;
+
+    [Params("Main Menu", "Loading", "Level Selection", "Reception", "Tree Cutting", "Truck Loading")]
+    public string Scene { get; set; } = "";
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _play = PlayTest.Load(Scene, seed: 1);
+        // The loading bar would leave its scene after about 7 s: keep it filling.
+        if (_play.Find("Main Camera")?.GetComponent<FurnitureFactory.Game.Flow.LoadingBar>() is { } bar) bar.fillingLimit = float.MaxValue;
+        _play.RunSeconds(10f);
+    }
+
+    [Benchmark]
+    public void Frame() => _play.RunFrames(1);
+}
+
+/// <summary>
+/// The built-in player's whole road, headless, from the main menu to the chair's workshop: wall time
+/// against the game time it covers (<see cref="SimulatedSeconds"/>).
+/// </summary>
+[MemoryDiagnoser]
+public class HeadlessRoadBenchmarks
+{
+    /// <summary>Game seconds the road takes; the same every run for one seed.</summary>
+    public static double SimulatedSeconds { get; private set; }
+
+    [Benchmark]
+    public double PlayTheRoad()
+    {
+        var play = PlayTest.Load("Main Menu", seed: 1);
+        var player = FurnitureFactory.Game.GameSetup.CreateAutoplay("Chair")!;
+        play.Run(player, () => play.World.SceneName == "ChairCutting", maxSeconds: 600f);
+        SimulatedSeconds = play.World.Time.RealTime;
+        if (play.World.SceneName != "ChairCutting") throw new InvalidOperationException("the road did not reach the workshop");
+        return SimulatedSeconds;
+    }
+}
