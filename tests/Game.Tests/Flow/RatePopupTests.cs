@@ -61,3 +61,25 @@ public class RatePopupTests
         Assert.Empty(((HeadlessPlatform)world.Platform).OpenedUrls);
     }
 }
+
+public class RatePopupInSceneTests
+{
+    [Fact]
+    public void The_selection_shows_the_popup_when_due_and_a_tap_on_it_does_not_reach_the_choose_button()
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetInt(RatePopupPackage.EventsKey, 6);
+        var play = FurnitureFactory.Engine.Testing.PlayTest.Load("Level Selection", prefs);
+        play.RunSeconds(1f);
+        Assert.NotNull(play.Find("Panel"));
+
+        play.PressAt(new System.Numerics.Vector2(0f, -0.4f));
+        play.Release();
+        Assert.True(play.Find("ChooseButton")!.GetComponent<UIButton>()!.Enabled);
+
+        play.ClickButton("LaterButton");
+        Assert.Null(play.Find("Panel"));
+        play.ClickButton("ChooseButton");
+        Assert.False(play.Find("ChooseButton")!.GetComponent<UIButton>()!.Enabled);
+    }
+}
