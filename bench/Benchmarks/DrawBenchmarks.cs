@@ -4,9 +4,9 @@ using FurnitureFactory.Desktop.Drawing;
 using FurnitureFactory.Engine;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using XnaColor = Microsoft.Xna.Framework.Color;
 using Vector2 = System.Numerics.Vector2;
 using Vector3 = System.Numerics.Vector3;
+using XnaColor = Microsoft.Xna.Framework.Color;
 
 namespace FurnitureFactory.Benchmarks;
 
@@ -111,7 +111,9 @@ public class DrawBenchmarks
         {
             _ = new GraphicsDeviceManager(this)
             {
-                PreferredBackBufferWidth = 1200, PreferredBackBufferHeight = 800, SynchronizeWithVerticalRetrace = false,
+                PreferredBackBufferWidth = 1200,
+                PreferredBackBufferHeight = 800,
+                SynchronizeWithVerticalRetrace = false,
             };
             IsFixedTimeStep = false;
         }

@@ -24,8 +24,11 @@ internal sealed class TextRasterizer : IDisposable
         using var fill = new SKPaint { Color = ToSk(color with { A = 1f }), IsAntialias = true };
         using var stroke = new SKPaint
         {
-            Color = ToSk(outline), IsAntialias = true, Style = SKPaintStyle.Stroke,
-            StrokeWidth = MathF.Max(1f, fontPixels * 0.12f), StrokeJoin = SKStrokeJoin.Round,
+            Color = ToSk(outline),
+            IsAntialias = true,
+            Style = SKPaintStyle.Stroke,
+            StrokeWidth = MathF.Max(1f, fontPixels * 0.12f),
+            StrokeJoin = SKStrokeJoin.Round,
         };
         var skAlign = align switch { TextAlign.Left => SKTextAlign.Left, TextAlign.Right => SKTextAlign.Right, _ => SKTextAlign.Center };
         float x = align switch { TextAlign.Left => 0f, TextAlign.Right => width, _ => width / 2f };

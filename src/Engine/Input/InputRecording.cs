@@ -68,34 +68,34 @@ public sealed class InputRecording
                     break;
                 case "wait":
                 case "frame":
-                {
-                    var n = Numbers(rest, 1, Fail);
-                    // A host's first frame may be empty; a wait must run at least one.
-                    bool frame = word == "frame";
-                    if (n[0] < 0f || (!frame && n[0] == 0f) || n[0] > 3600f) Fail(frame ? "frame needs seconds from 0" : "wait needs seconds above 0");
-                    rec.Events.Add(new(word == "wait" ? RecordedKind.Wait : RecordedKind.Frame, default, n[0], lineNo));
-                    break;
-                }
+                    {
+                        var n = Numbers(rest, 1, Fail);
+                        // A host's first frame may be empty; a wait must run at least one.
+                        bool frame = word == "frame";
+                        if (n[0] < 0f || (!frame && n[0] == 0f) || n[0] > 3600f) Fail(frame ? "frame needs seconds from 0" : "wait needs seconds above 0");
+                        rec.Events.Add(new(word == "wait" ? RecordedKind.Wait : RecordedKind.Frame, default, n[0], lineNo));
+                        break;
+                    }
                 case "down":
                 case "move":
                 case "up":
-                {
-                    var n = Numbers(rest, 2, Fail);
-                    var kind = word switch { "down" => RecordedKind.Down, "move" => RecordedKind.Move, _ => RecordedKind.Up };
-                    rec.Events.Add(new(kind, new Vector2(n[0], n[1]), 0f, lineNo));
-                    break;
-                }
+                    {
+                        var n = Numbers(rest, 2, Fail);
+                        var kind = word switch { "down" => RecordedKind.Down, "move" => RecordedKind.Move, _ => RecordedKind.Up };
+                        rec.Events.Add(new(kind, new Vector2(n[0], n[1]), 0f, lineNo));
+                        break;
+                    }
                 case "key":
                     if (rest != "back") Fail("the only key is \"back\"");
                     rec.Events.Add(new(RecordedKind.BackKey, default, 0f, lineNo));
                     break;
                 case "horizontal":
-                {
-                    var n = Numbers(rest, 1, Fail);
-                    if (n[0] < -1f || n[0] > 1f) Fail("horizontal needs a value from -1 to 1");
-                    rec.Events.Add(new(RecordedKind.Horizontal, default, n[0], lineNo));
-                    break;
-                }
+                    {
+                        var n = Numbers(rest, 1, Fail);
+                        if (n[0] < -1f || n[0] > 1f) Fail("horizontal needs a value from -1 to 1");
+                        rec.Events.Add(new(RecordedKind.Horizontal, default, n[0], lineNo));
+                        break;
+                    }
                 default:
                     Fail($"unknown event \"{word}\"");
                     break;
