@@ -80,4 +80,36 @@ public class PhysicsQueryTests
         Assert.Equal("B", f.World.Physics.OverlapPoint(new Vector2(0.25f, 0f))?.GameObject.Name);
         Assert.Equal(1, f.World.Physics.OverlapPointAll(new Vector2(5f, 0f), found));
     }
+
+    [Theory]
+    [InlineData(1.4f, 0f, 0f, true)]    // edges overlap
+    [InlineData(1.5f, 0f, 0f, true)]    // edges meet
+    [InlineData(1.6f, 0f, 0f, false)]
+    [InlineData(1.6f, 0f, 45f, true)]   // turned, its corner reaches over
+    [InlineData(0f, 1.2f, 0f, false)]
+    public void Two_shapes_overlap_where_they_stand_now_without_a_physics_step(float x, float y, float degrees, bool expected)
+    {
+        var f = new PhysicsFixture();
+        var a = f.Box("A", Vector2.Zero, new Vector2(2f, 1f)).GetComponent<Collider2D>()!;
+        var b = f.Box("B", new Vector2(5f, 5f), Vector2.One, trigger: true, degrees: degrees).GetComponent<Collider2D>()!;
+        f.World.Step(PhysicsFixture.Frame);
+        b.Transform.Position = new Vector3(x, y, 0f);
+        Assert.Equal(expected, a.Overlaps(b));
+        Assert.Equal(expected, b.Overlaps(a));
+    }
+
+    [Fact]
+    public void A_collider_that_touches_nothing_overlaps_nothing()
+    {
+        var f = new PhysicsFixture();
+        var a = f.Box("A", Vector2.Zero, Vector2.One).GetComponent<Collider2D>()!;
+        var b = f.Box("B", Vector2.Zero, Vector2.One).GetComponent<Collider2D>()!;
+        Assert.True(a.Overlaps(b));
+        Assert.False(a.Overlaps(a));
+        b.Enabled = false;
+        Assert.False(a.Overlaps(b));
+        b.Enabled = true;
+        a.GameObject.SetActive(false);
+        Assert.False(b.Overlaps(a));
+    }
 }

@@ -60,6 +60,18 @@ public abstract class Collider2D : Component
         return ShapeQueries.Contains(this, world);
     }
 
+    /// <summary>
+    /// True when the two shapes touch as their objects stand now, without waiting for a physics step.
+    /// A collider that touches nothing (disabled, inactive, flat) overlaps nothing.
+    /// </summary>
+    public bool Overlaps(Collider2D other)
+    {
+        if (other == this || !CanTouch || !other.CanTouch) return false;
+        UpdateShape();
+        other.UpdateShape();
+        return ShapeOverlap.Test(this, other, out _, out _);
+    }
+
     /// <summary>Enabled, on an active object, and not on a rigid body that is switched off.</summary>
     internal bool CanTouch
     {

@@ -112,15 +112,15 @@ public sealed class PlayTest
         Step(dt, InputSnapshot.Press(_pointer));
     }
 
-    /// <summary>Moves the held pointer to a world point over <see cref="DragFrames"/> frames.</summary>
-    public void DragTo(Vector2 world, float dt = DefaultFrame)
+    /// <summary>Moves the held pointer to a world point over <paramref name="frames"/> frames (a flick: 1).</summary>
+    public void DragTo(Vector2 world, float dt = DefaultFrame, int frames = DragFrames)
     {
         if (!_held) throw new InvalidOperationException("DragTo needs a press first (PressAt or PressObject).");
         var from = _pointer;
         var to = ToView(world);
-        for (int i = 1; i <= DragFrames; i++)
+        for (int i = 1; i <= frames; i++)
         {
-            _pointer = Vector2.Lerp(from, to, i / (float)DragFrames);
+            _pointer = Vector2.Lerp(from, to, i / (float)frames);
             Step(dt, InputSnapshot.Hold(_pointer));
         }
     }

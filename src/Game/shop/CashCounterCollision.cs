@@ -5,10 +5,10 @@ using FurnitureFactory.Game.Input;
 namespace FurnitureFactory.Game.Shop;
 
 /// <summary>
-/// The cash register's drop zone: a note let go while it touches the register goes in. Besides the
-/// physics reports it checks each frame's release against the notes it touched at the last physics
-/// step, so a release is seen also in a frame without a physics step, and after the note's own release
-/// step has put it back on the counter.
+/// The cash register's drop zone: a note let go while it touches the register goes in. Physics steps
+/// do not come every frame, and the note's own release step puts it back on the counter before anyone
+/// sees the release, so the register also keeps, frame by frame, which notes touch it where they stand
+/// (the one the finger holds included) and takes those when the finger lets go.
 /// </summary>
 public sealed class CashCounterCollision : Behaviour
 {
@@ -23,8 +23,23 @@ public sealed class CashCounterCollision : Behaviour
 
     protected override void Update()
     {
-        if (!World.Input.PointerWentUp) return;
-        for (int i = _touching.Count - 1; i >= 0; i--) Deposit(_touching[i], _seenAt[i]);
+        // In a release frame the notes stand where they were last seen: the note's release step has put
+        // it back on the counter, and no drag step moved anything since the last frame.
+        if (World.Input.PointerWentUp)
+        {
+            for (int i = _touching.Count - 1; i >= 0; i--) Deposit(_touching[i], _seenAt[i]);
+            return;
+        }
+        var register = GetComponent<Collider2D>();
+        if (register is null) return;
+        for (int i = _touching.Count - 1; i >= 0; i--)
+        {
+            if (_touching[i].Overlaps(register)) _seenAt[i] = _touching[i].Transform.Position;
+            else Forget(_touching[i]);
+        }
+        // Moved over the register since the last physics step.
+        var held = World.Pointer.PressedObject?.GetComponent<Collider2D>();
+        if (held is not null && held.Overlaps(register)) Touch(held);
     }
 
     protected override void OnTriggerEnter2D(Collider2D other) => Touch(other);
@@ -49,12 +64,15 @@ public sealed class CashCounterCollision : Behaviour
         var drag = go.GetComponent<CashDrag>();
         if (drag is not null) World.Destroy(drag);
         note.Enabled = false;
-        HintBlink.Stop(go.GetComponent<SpriteRenderer>());
+        var renderer = go.GetComponent<SpriteRenderer>();
+        HintBlink.Stop(renderer);
+        // Above the register until it is in, so it is seen going into the slot; back on "Default" it
+        // sinks behind the register.
+        if (renderer is not null) renderer.SortingLayerName = SortingLayers.Canvas;
         DragMoves.Tint(World, "Indicator", CashDrag.IndicatorHidden);
         go.Transform.Position = from;
         go.Transform.Move(Slot, DepositSeconds).OnComplete(() =>
         {
-            var renderer = go.GetComponent<SpriteRenderer>();
             if (renderer is not null) renderer.SortingLayerName = SortingLayers.Default;
             cashCounter?.afterCollision(go);
         });

@@ -79,6 +79,13 @@ public sealed class ReceptionRun : IDisposable
         return taken;
     }
 
+    /// <summary>The held finger jumps to <paramref name="to"/> within one frame of that length.</summary>
+    public void Flick(Vector3 to, float frame) => _play.DragTo(new Vector2(to.X, to.Y), frame, frames: 1);
+
+    public void RunFrames(int frames, float frame) => _play.RunFrames(frames, frame);
+
+    public void ClickButton(string name) => _play.ClickButton(name, Frame);
+
     public void Hold(float seconds) => _play.RunSeconds(seconds, Frame);
 
     public void Release(float frame = Frame) => _play.Release(frame);

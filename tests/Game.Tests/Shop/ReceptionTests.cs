@@ -138,7 +138,11 @@ public class ReceptionTests
         var neutral = lips.SpriteMesh;
         var notes = new List<GameObject> { run.Drag(run.Notes()[0], run.Slot) };
         run.Release();
-        run.RunSeconds(0.5f);
+        run.RunSeconds(0.1f);
+        // On its way in it is drawn over the register, then it sinks behind it.
+        Assert.Equal(SortingLayers.Canvas, notes[0].GetComponent<SpriteRenderer>()!.SortingLayerName);
+        run.RunSeconds(0.4f);
+        Assert.Equal(SortingLayers.Default, notes[0].GetComponent<SpriteRenderer>()!.SortingLayerName);
         Assert.Equal(1, run.LogCount("Aa gya"));
         Assert.Equal(1, run.Sound("cash register").PlayCount);
         Assert.False(run.Counter.nextButton!.ActiveSelf);
@@ -180,6 +184,52 @@ public class ReceptionTests
         Assert.False(note.GetComponent<Collider2D>()!.Enabled);
         Assert.Equal(CashCounterCollision.Slot, note.Transform.Position);
         Assert.Equal(SortingLayers.Default, note.GetComponent<SpriteRenderer>()!.SortingLayerName);
+    }
+
+    [Fact]
+    public void A_second_next_button_pressed_during_the_fade_does_not_change_where_the_first_leads()
+    {
+        using var run = ReceptionRun.AtTheCounter("Table");
+        for (int i = 0; i < 2; i++)
+        {
+            run.Drag(run.Notes()[0], run.Slot);
+            run.Release();
+            run.RunSeconds(0.4f);
+        }
+        var loads = new List<string>();
+        run.World.SceneLoaded += loads.Add;
+        run.ClickButton("AxeButton");
+        run.RunSeconds(0.3f);
+        run.ClickButton("BasketButton");
+        run.ClickButton("AxeButton");
+        run.RunSeconds(3f);
+        Assert.Equal(["Tree Cutting"], loads);
+    }
+
+    // At 60 frames a second one frame in six has no physics step of its own; six phases meet it.
+    public static TheoryData<bool, int> Flicks()
+    {
+        var cases = new TheoryData<bool, int>();
+        foreach (bool onto in new[] { true, false })
+            for (int phase = 0; phase < 6; phase++) cases.Add(onto, phase);
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(Flicks))]
+    public void A_note_flicked_onto_or_off_the_register_just_before_the_release_is_judged_where_it_was_let_go(bool onto, int phase)
+    {
+        const float frame = 1f / 60f;
+        using var run = ReceptionRun.AtTheCounter("Bed");
+        var away = new Vector3(2.5f, 1.5f, 0);
+        var note = run.Drag(run.Notes()[0], onto ? away : run.Slot);
+        run.RunFrames(phase, frame);
+        run.Flick(onto ? run.Slot : away, frame);
+        run.Release(frame);
+        run.RunSeconds(0.5f);
+        Assert.Equal(onto ? 1 : 0, run.LogCount("Aa gya"));
+        Assert.Equal(onto, note.GetComponent<CashDrag>() is null);
+        Assert.Equal(onto ? 1 : 2, run.Counter.generatedCash.Count);
     }
 
     [Fact]
