@@ -157,9 +157,10 @@ public class PhysicsContactTests
     }
 
     [Theory]
-    [InlineData(0.02f)]
-    [InlineData(0.01f)] // too short for a fixed step of its own
-    public void A_release_is_seen_by_staying_contacts_whatever_the_frame_length(float releaseFrame)
+    [InlineData(0.02f, 1)]
+    [InlineData(0.01f, 1)] // too short for a fixed step of its own
+    [InlineData(0.05f, 2)] // every step of the frame sees it
+    public void A_release_is_seen_by_staying_contacts_whatever_the_frame_length(float releaseFrame, int stepsInFrame)
     {
         var f = new PhysicsFixture();
         var zone = f.Box("Register", Vector2.Zero, Vector2.One, trigger: true).AddComponent<DropZone>();
@@ -169,7 +170,7 @@ public class PhysicsContactTests
 
         f.World.Step(releaseFrame, InputSnapshot.Release(Vector2.Zero));
 
-        Assert.Equal(1, zone.ReleasesSeen);
-        Assert.Equal(steps + 1, f.World.Physics.StepCount);
+        Assert.Equal(stepsInFrame, zone.ReleasesSeen);
+        Assert.Equal(steps + stepsInFrame, f.World.Physics.StepCount);
     }
 }
