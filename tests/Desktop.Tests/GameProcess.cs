@@ -26,6 +26,22 @@ internal static class GameProcess
     public static Result RunWithoutDisplay(string assetsRoot, params string[] args) => Start(assetsRoot, ["dotnet", GameDll, .. args], window: false);
 
 
+    /// <summary>
+    /// The game in a window on an X server of its own, driven by a real user's devices: a shell script of
+    /// xdotool commands that runs once the window is up, with <c>$win</c> naming the window. Never the
+    /// user's display, whose mouse it would take over.
+    /// </summary>
+    public static Result RunDriven(string assetsRoot, string driver, string[] args, IReadOnlyDictionary<string, string>? environment = null)
+    {
+        var script = """
+            "$@" & game=$!
+            win=$(timeout 30 xdotool search --sync --onlyvisible --name '^Furniture Factory$' | head -n 1)
+            if [ -z "$win" ]; then echo "driver: the window never showed" >&2; kill $game; wait $game; exit 3; fi
+            sleep 1
+            """ + "\n" + driver + "\nwait $game\n";
+        return Start(assetsRoot, ["bash", "-c", script, "driver", "dotnet", GameDll, .. args], window: true, xvfb: true, environment);
+    }
+
     public static string? OnPath(string tool)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries))
@@ -33,10 +49,11 @@ internal static class GameProcess
         return null;
     }
 
-    private static Result Start(string assetsRoot, string[] command, bool window)
+    private static Result Start(string assetsRoot, string[] command, bool window, bool xvfb = false,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (window && Display == "xvfb")
+        if (window && (xvfb || Display == "xvfb"))
         {
             psi.FileName = "xvfb-run";
             foreach (var a in new[] { "-a", "-s", "-screen 0 1920x1200x24" }) psi.ArgumentList.Add(a);
@@ -45,6 +62,7 @@ internal static class GameProcess
         else psi.FileName = command[0];
         foreach (var a in command.Skip(1)) psi.ArgumentList.Add(a);
         psi.Environment["FURNITURE_ASSETS"] = assetsRoot;
+        foreach (var (key, value) in environment ?? new Dictionary<string, string>()) psi.Environment[key] = value;
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();

@@ -6,7 +6,8 @@ namespace FurnitureFactory.Desktop.Tests;
 /// a white square at (300, 400), a red-tinted one at (900, 400), both 200 px wide; at (600, 600) a yellow
 /// square drawn above a magenta one that comes later in the scene but has a lower sorting order; a white
 /// square turned 60° about x at (300, 600), so 200 px wide and 100 px high; a cyan square at (900, 600)
-/// that the pointer can drag.
+/// that the pointer can drag; a draggable grey square at (300, -50), mostly above the view, where only a
+/// press on a bar could reach it.
 /// </summary>
 internal sealed class TestAssets : IDisposable
 {
@@ -47,6 +48,8 @@ internal sealed class TestAssets : IDisposable
           "components": [ { "type": "SpriteRenderer", "sprite": "common/Fader", "color": "{{color}}", "sortingOrder": {{order}} }{{extra}} ] }
         """;
 
+    private const string Draggable = """, { "type": "BoxCollider2D" }, { "type": "Drag" }, { "type": "DropReport" }""";
+
     private static readonly string SceneJson = $$"""
         { "objects": [
           { "name": "Main Camera", "tag": "MainCamera", "position": [0, 0, -10],
@@ -56,7 +59,8 @@ internal sealed class TestAssets : IDisposable
           {{Square("Yellow", 0, -2, "#ffff00", order: 2)}},
           {{Square("Magenta", 0, -2, "#ff00ff", order: 1)}},
           {{Square("Turned", -3, -2, "#ffffff", rotation: "[60, 0, 0]")}},
-          {{Square("Cyan", 3, -2, "#00ffff", order: 5, extra: """, { "type": "BoxCollider2D" }, { "type": "Drag" }, { "type": "DropReport" }""")}}
+          {{Square("Cyan", 3, -2, "#00ffff", order: 5, extra: Draggable)}},
+          {{Square("Above", -3, 4.5, "#808080", extra: Draggable)}}
         ] }
         """;
 }

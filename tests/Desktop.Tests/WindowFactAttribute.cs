@@ -20,6 +20,16 @@ public sealed class WindowTheoryAttribute : TheoryAttribute
     }
 }
 
+/// <summary>A test that drives a window with xdotool on an X server of its own; skips without xvfb-run or xdotool.</summary>
+public sealed class DrivenFactAttribute : FactAttribute
+{
+    public DrivenFactAttribute()
+    {
+        if (GameProcess.OnPath("xvfb-run") is null || GameProcess.OnPath("xdotool") is null)
+            Skip = "no driven window: needs xvfb-run and xdotool (.ci/run installs both)";
+    }
+}
+
 /// <summary>The window tests share one X server at a time, so they run one after the other.</summary>
 [CollectionDefinition("window", DisableParallelization = true)]
 public sealed class WindowCollection;

@@ -22,11 +22,10 @@ internal sealed class DeviceInput
     public InputSnapshot Read(ViewFit fit, bool windowActive)
     {
         var snapshot = new InputSnapshot();
-        var mouse = Mouse.GetState();
         var keys = Keyboard.GetState();
 
-        bool down = windowActive && mouse.LeftButton == ButtonState.Pressed;
-        var view = fit.WindowToView(new Vector2(mouse.X, mouse.Y));
+        bool down = ReadMouse(out int mx, out int my) && windowActive;
+        var view = fit.WindowToView(new Vector2(mx, my));
         if (windowActive) _lastPointer = view;
         ReadTouches(fit, ref snapshot);
         if (!down && snapshot.TouchCount > 0)
@@ -63,6 +62,14 @@ internal sealed class DeviceInput
             snapshot.Horizontal = h;
         }
         return snapshot;
+    }
+
+    private static bool ReadMouse(out int x, out int y)
+    {
+        if (SdlMouse.Available) return SdlMouse.Read(out x, out y);
+        var mouse = Mouse.GetState();
+        (x, y) = (mouse.X, mouse.Y);
+        return mouse.LeftButton == ButtonState.Pressed;
     }
 
     private void ReadTouches(ViewFit fit, ref InputSnapshot snapshot)
