@@ -99,9 +99,9 @@ def sound(name, volume=1.0):
     return {"name": name, "components": [comp]}
 
 
-def round_button(name, position, icon, scene):
+def round_button(name, position, base, icon, scene):
     return {"name": name, "position": position, "components": [
-        {"type": "UIImage", "sprite": "common/ButtonRound"},
+        {"type": "UIImage", "sprite": base},
         {"type": "AudioSource", "clip": "click"},
         {"type": "UIButton", "onClick": [{"target": "/Main Camera", "component": "CashCounter",
                                            "method": "nextButtonClickEvent", "argument": scene}]}],
@@ -147,8 +147,9 @@ scene = {
         {"name": "Canvas", "components": [{"type": "Canvas"}], "children": [
             {"name": "NextButtons", "active": False, "position": [390, -300], "components": [
                 pulse(), {"type": "AudioSource", "clip": "pop", "playOnAwake": True}], "children": [
-                round_button("AxeButton", [-95, 0], "common/IconAxe", "Tree Cutting"),
-                round_button("BasketButton", [95, 0], "common/IconBasket", "Collect Items"),
+                # Two roads, two colours: the axe to the forest, the basket to collecting.
+                round_button("AxeButton", [-95, 0], "common/ButtonRoundGreen", "common/IconAxe", "Tree Cutting"),
+                round_button("BasketButton", [95, 0], "common/ButtonRoundBlue", "common/IconBasket", "Collect Items"),
             ]},
         ]},
         {"name": "Cheers", "include": "shared/cheers"},
