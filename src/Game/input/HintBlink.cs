@@ -3,7 +3,7 @@ using FurnitureFactory.Engine;
 namespace FurnitureFactory.Game.Input;
 
 /// <summary>
-/// The hint blink: white to gray and back to white once a second, for ever, marking what the player
+/// The hint blink: from white to gray over a second, starting again at white, for ever, marking what the player
 /// should take or where to drop it. A press or a drop target ends it by pausing it and whitening.
 /// </summary>
 public static class HintBlink

@@ -22,8 +22,7 @@ public class ReceptionAutoplayTests
         Assert.Null(player.Failure);
         Assert.Equal(2, world.Log.Count("Aa gya"));
         Assert.Equal(1, world.Log.Count("Done"));
-        // The wood yard may not be built yet: then its load is what fails.
-        if (world.SceneName != "Tree Cutting") Assert.Contains("Tree Cutting", play.Loader.LastError);
+        Assert.Equal("Tree Cutting", world.SceneName);
         LevelSelection.itemChosen = "";
     }
 }
