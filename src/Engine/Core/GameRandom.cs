@@ -17,7 +17,14 @@ public sealed class GameRandom
     {
         // 2^24 + 1 equally likely steps, so both ends can come up.
         const int steps = 1 << 24;
-        float t = _random.Next(steps + 1) / (float)steps;
-        return min + (max - min) * t;
+        return Between(min, max, _random.Next(steps + 1) / (float)steps);
+    }
+
+    /// <summary>The point at <paramref name="t"/> (0 to 1) between two bounds, exactly on them at the ends and never past them.</summary>
+    internal static float Between(float min, float max, float t)
+    {
+        // min + (max - min) t rounds past max for some bounds (-3.3 to -0.1); this form is exact at both ends.
+        float v = (1f - t) * min + t * max;
+        return min <= max ? Math.Clamp(v, min, max) : Math.Clamp(v, max, min);
     }
 }
