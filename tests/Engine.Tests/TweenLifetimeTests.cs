@@ -38,6 +38,30 @@ public class TweenLifetimeTests
     }
 
     [Fact]
+    public void A_scene_load_ends_every_tween_but_those_of_objects_kept_across_loads()
+    {
+        var f = new TweenFixture();
+        var kept = f.World.CreateObject("Music");
+        f.World.DontDestroyOnLoad(kept);
+        var template = f.World.CreateDetached("Log");
+        Tween[] doomed =
+        {
+            f.T.MoveX(4f, 1f),
+            f.World.Tweens.Delay(new object(), 1f),
+            f.World.Tweens.Float("fade", 0f, 1f, 1f, _ => { }),
+            template.Transform.ScaleTo(2f, 1f),
+        };
+        var lasting = kept.Transform.MoveX(4f, 1f);
+        f.Run(TweenFixture.Frame);
+
+        f.World.ReplaceScene("Next", []);
+
+        Assert.All(doomed, t => Assert.False(t.IsActive));
+        Assert.True(lasting.IsActive);
+        Assert.Equal(1, f.World.Tweens.Count);
+    }
+
+    [Fact]
     public void Destroying_a_component_kills_only_its_own_tweens()
     {
         var f = new TweenFixture();

@@ -242,7 +242,8 @@ public sealed partial class World
     }
 
     /// <summary>
-    /// Replaces the scene: destroys every root not kept across loads, then places and wakes the new roots.
+    /// Replaces the scene: destroys every root not kept across loads and ends the tweens that belonged to
+    /// no object of it, then places and wakes the new roots.
     /// The loader calls this once it has built the whole new scene, so a broken file leaves the old one.
     /// </summary>
     public void ReplaceScene(string name, IReadOnlyList<GameObject> newRoots)
@@ -250,6 +251,7 @@ public sealed partial class World
         for (int i = Roots.Count - 1; i >= 0; i--)
             if (!Roots[i].KeepAcrossLoads) DestroyObjectNow(Roots[i]);
         FlushDestroyed();
+        Tweens.KillOutsideScene();
         _physicsAccumulator = 0;
         SceneName = name;
         foreach (var root in newRoots)

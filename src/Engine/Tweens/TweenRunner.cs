@@ -49,6 +49,24 @@ public sealed class TweenRunner
     /// <summary>Kills every tween whose target is exactly this object, transform or component (the world calls it on destroy).</summary>
     public void KillTarget(object target) => KillList(target, complete: false);
 
+    /// <summary>
+    /// Ends the tweens that belong to no object of the scene (plain targets, templates); a scene load
+    /// calls it once the old scene is gone, so only the tweens of objects kept across loads go on.
+    /// </summary>
+    internal void KillOutsideScene()
+    {
+        int n = _active.BeginWalk();
+        try
+        {
+            for (int i = 0; i < n; i++)
+            {
+                var t = _active.At(i);
+                if (t is not null && (t.Owner is null || !t.Owner.InScene)) Remove(t);
+            }
+        }
+        finally { _active.EndWalk(); }
+    }
+
     /// <summary>True while a tween of exactly this target is alive (paused or not).</summary>
     public bool IsTweening(object target) => _byTarget.ContainsKey(target);
 
