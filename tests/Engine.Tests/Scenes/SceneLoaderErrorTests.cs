@@ -46,6 +46,11 @@ public sealed class SceneLoaderErrorTests : IDisposable
         { Wrap("""{ "type": "Probe" }""").Replace("\"play\", \"argument\": \"x\"", "\"wear\", \"argumentAsset\": \"common/Nope\""), "/A/Btn", "UIButton.onClick[0]", "no sprite \"common/Nope\"" },
         { Wrap("""{ "type": "Probe" }""").Replace("\"argument\": \"x\"", "\"argument\": \"x\", \"argumentAsset\": \"common/Box\""), "/A/Btn", "UIButton.onClick[0].argumentAsset", "give only one of" },
         { Wrap("""{ "type": "Probe" }""").Replace("\"/A/B\", \"component\": \"Probe\"", "\"/A/B\", \"component\": \"Camera\""), "/A/Btn", "UIButton.onClick[0]", "\"/A/B\" has no component Camera" },
+        { Wrap("""{ "type": "Probe", "count": 3000000000 }"""), "/A/B", "Probe.count", "expected a whole number, got 3000000000" },
+        { Wrap("""{ "type": "Probe", "speed": null }"""), "/A/B", "Probe.speed", "got null" },
+        { Wrap("""{ "type": "Probe" }""", """, { "name": "C", "position": [1, "a"] }"""), "/A/C", "position", "expected a number, got the string \"a\"" },
+        { Wrap("""{ "type": "Probe" }""", """, { "name": "C", "children": "x" }"""), "/A/C", "children", "expected an array, got the string \"x\"" },
+        { "", "line 1, column 1", "", "not valid JSON" },
         { """{ "objects": [ { "name": "A",, } ] }""", "line 1, column 30", "", "not valid JSON" },
         { """{ "objects": [ { "tag": "x" } ] }""", "/?", "name", "every object needs a name" },
     };
