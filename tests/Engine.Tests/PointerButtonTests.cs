@@ -27,6 +27,35 @@ public class PointerButtonTests
         Assert.Empty(under.Calls);
     }
 
+    private sealed class OneShot : Behaviour
+    {
+        public int Shots;
+
+        // A one-time offer: the first click swaps the button's binding for a plain counter.
+        public void Once()
+        {
+            Shots++;
+            var button = GetComponent<UIButton>()!;
+            button.OnClick.Clear();
+            button.OnClick.Add(new ButtonBinding { Target = GameObject, Component = nameof(ClickCounter), Method = nameof(ClickCounter.Count) });
+        }
+    }
+
+    [Fact]
+    public void A_binding_may_change_its_buttons_bindings_and_the_change_counts_from_the_next_click()
+    {
+        var p = new PointerFixture();
+        var (button, counter) = p.Button("Offer", ButtonCanvas);
+        var once = button.GameObject.AddComponent<OneShot>();
+        button.OnClick.Insert(0, new ButtonBinding { Target = button.GameObject, Component = nameof(OneShot), Method = nameof(OneShot.Once) });
+
+        p.Tap(ButtonWorld);
+        Assert.Equal((1, 1), (once.Shots, counter.Clicks)); // the counter bound before the click still runs
+        p.Tap(ButtonWorld);
+        Assert.Equal((1, 2), (once.Shots, counter.Clicks));
+        Assert.Empty(p.World.Log.Lines);
+    }
+
     [Theory]
     [InlineData(95f, 0f, true)]   // just inside the 200 x 100 image
     [InlineData(0f, 45f, true)]

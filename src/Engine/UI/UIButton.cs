@@ -102,11 +102,9 @@ public sealed class UIButton : Component
     public void Click()
     {
         World.CurrentSelectedObject = GameObject;
-        foreach (var binding in OnClick)
-        {
-            var b = binding;
+        // A binding may change this list (a one-time offer swaps itself out): walk a copy, changes count from the next click.
+        foreach (var b in OnClick.ToArray())
             World.InvokeCallback(b.Invoke, this, "click " + b.Method);
-        }
     }
 
     protected internal override void OnCloned()
