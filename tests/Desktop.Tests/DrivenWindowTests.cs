@@ -4,6 +4,8 @@ namespace FurnitureFactory.Desktop.Tests;
 [Collection("window")]
 public sealed class DrivenWindowTests : IDisposable
 {
+    private static readonly (byte, byte, byte) Popup = (255, 244, 214);
+
     private readonly TestAssets _assets = new();
 
     public void Dispose() => _assets.Dispose();
@@ -19,5 +21,66 @@ public sealed class DrivenWindowTests : IDisposable
             """, ["--scene", TestAssets.Scene, "--window", "900x900", "--seconds", "8", "--log", "--muted", "--fresh"]);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
         Assert.Equal(["scene: " + TestAssets.Scene, "drag: picked Cyan", "drag: dropped Cyan at 1.00 -3.00"], run.GameLines);
+    }
+
+    [DrivenFact]
+    public void Clicks_shorter_than_a_frame_each_reach_the_game()
+    {
+        // xdotool's click holds the button for a few milliseconds, as a touchpad tap does; the last two are a double click.
+        var run = GameProcess.RunDriven(TestAssets.RealAssets(), """
+            xdotool mousemove --window $win 120 700 sleep 0.3 click 1 sleep 0.4 click 1 sleep 0.4 click --repeat 2 --delay 5 1
+            """, ["--scene", "Demo", "--seconds", "6", "--log", "--muted", "--fresh"]);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
+        Assert.Equal(4, run.GameLines.Count(l => l == "button: play"));
+    }
+
+    [DrivenFact]
+    public void Escape_tapped_on_the_main_menu_opens_the_exit_popup()
+    {
+        // The privacy policy was accepted before, so the back key is free to ask about leaving.
+        var config = _assets.FileIn("config");
+        Directory.CreateDirectory(Path.Combine(config, "furniture-factory"));
+        File.WriteAllText(Path.Combine(config, "furniture-factory", "preferences.json"), """{ "StartPolicy": 1 }""");
+        var file = _assets.FileIn("menu.png");
+        var run = GameProcess.RunDriven(TestAssets.RealAssets(), "xdotool key Escape",
+            ["--seconds", "5", "--muted", "--offline", "--screenshot", file], new Dictionary<string, string> { ["XDG_CONFIG_HOME"] = config });
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
+        using var shot = new Screenshot(file);
+        shot.Is(350, 300, Popup, "exit popup, left of the door (sky without it)");
+        shot.Is(850, 250, Popup, "exit popup, right of the door");
+    }
+
+    [DrivenFact]
+    public void The_arrow_keys_and_A_and_D_slide_along_the_horizontal_axis()
+    {
+        var run = GameProcess.RunDriven(_assets.Root, """
+            for k in Left D A Right; do xdotool keydown $k sleep 0.4 keyup $k sleep 0.3; done
+            """, ["--scene", TestAssets.Scene, "--seconds", "6", "--log", "--muted", "--fresh"]);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
+        var stops = run.GameLines.Where(l => l.StartsWith("steer: White stopped at ", StringComparison.Ordinal))
+            .Select(l => double.Parse(l["steer: White stopped at ".Length..], System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        Assert.Equal(4, stops.Length);
+        double[] from = [-3, .. stops[..3]];
+        Assert.True(stops[0] < from[0] && stops[1] > from[1] && stops[2] < from[2] && stops[3] > from[3],
+            "left, right, left, right from -3: " + string.Join(' ', stops));
+    }
+
+    [DrivenTheory]
+    [InlineData("F11", 1920, 1200)]
+    [InlineData("F11 sleep 1 key F11", 1200, 800)]
+    public void F11_fills_the_screen_letterboxed_and_again_gives_the_window_back(string keys, int width, int height)
+    {
+        var file = _assets.FileIn("full.png");
+        var run = GameProcess.RunDriven(_assets.Root, "xdotool key " + keys,
+            ["--scene", TestAssets.Scene, "--seconds", "5", "--muted", "--fresh", "--screenshot", file]);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
+        using var shot = new Screenshot(file);
+        Assert.Equal((width, height), (shot.Width, shot.Height));
+        // On the 1920 x 1200 screen the view is shown at 1.5 between 60 px bars.
+        float scale = width == 1920 ? 1.5f : 1f;
+        int left = width == 1920 ? 60 : 0;
+        if (left > 0) shot.Is(30, height / 2, (0, 0, 0), "bar");
+        shot.Is(left + (int)(300 * scale), (int)(400 * scale), (255, 255, 255), "white square");
+        shot.Is(left + (int)(600 * scale), (int)(400 * scale), TestAssets.Background, "view centre");
     }
 }

@@ -3,7 +3,7 @@ namespace FurnitureFactory.Desktop.Tests;
 /// <summary>
 /// An assets folder for one test: the game's own sprites and sounds, and a small scene whose pictures
 /// sit where the tests look for them (view pixels, 1200 x 800):
-/// a white square at (300, 400), a red-tinted one at (900, 400), both 200 px wide; at (600, 600) a yellow
+/// a white square at (300, 400) that the arrow keys and A/D slide, a red-tinted one at (900, 400), both 200 px wide; at (600, 600) a yellow
 /// square drawn above a magenta one that comes later in the scene but has a lower sorting order; a white
 /// square turned 60° about x at (300, 600), so 200 px wide and 100 px high; a cyan square at (900, 600)
 /// that the pointer can drag; a draggable grey square at (300, -50), mostly above the view, where only a
@@ -35,7 +35,8 @@ internal sealed class TestAssets : IDisposable
         catch (IOException) { }
     }
 
-    private static string RealAssets()
+    /// <summary>The game's own assets folder, for tests on its real scenes.</summary>
+    public static string RealAssets()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
             if (Directory.Exists(Path.Combine(dir.FullName, "assets", "sprites"))) return Path.Combine(dir.FullName, "assets");
@@ -54,7 +55,7 @@ internal sealed class TestAssets : IDisposable
         { "objects": [
           { "name": "Main Camera", "tag": "MainCamera", "position": [0, 0, -10],
             "components": [ { "type": "Camera", "orthographicSize": 4, "aspect": 1.5, "backgroundColor": "#336699" } ] },
-          {{Square("White", -3, 0, "#ffffff")}},
+          {{Square("White", -3, 0, "#ffffff", extra: """, { "type": "Steer" }""")}},
           {{Square("Red", 3, 0, "#ff0000")}},
           {{Square("Yellow", 0, -2, "#ffff00", order: 2)}},
           {{Square("Magenta", 0, -2, "#ff00ff", order: 1)}},

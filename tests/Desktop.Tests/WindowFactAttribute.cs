@@ -25,8 +25,19 @@ public sealed class DrivenFactAttribute : FactAttribute
 {
     public DrivenFactAttribute()
     {
-        if (GameProcess.OnPath("xvfb-run") is null || GameProcess.OnPath("xdotool") is null)
-            Skip = "no driven window: needs xvfb-run and xdotool (.ci/run installs both)";
+        if (Missing is { } why) Skip = why;
+    }
+
+    internal static string? Missing => GameProcess.OnPath("xvfb-run") is null || GameProcess.OnPath("xdotool") is null
+        ? "no driven window: needs xvfb-run and xdotool (.ci/run installs both)" : null;
+}
+
+/// <summary>A table of driven-window cases; skips like <see cref="DrivenFactAttribute"/>.</summary>
+public sealed class DrivenTheoryAttribute : TheoryAttribute
+{
+    public DrivenTheoryAttribute()
+    {
+        if (DrivenFactAttribute.Missing is { } why) Skip = why;
     }
 }
 

@@ -4,7 +4,6 @@ using FurnitureFactory.Desktop.Drawing;
 using FurnitureFactory.Desktop.Input;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using Microsoft.Xna.Framework.Input;
 
 namespace FurnitureFactory.Desktop.Host;
 
@@ -20,10 +19,9 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly GameSession _session;
     private readonly Options _options;
     private readonly GraphicsDeviceManager _graphics;
-    private readonly DeviceInput _input = new();
+    private DeviceInput? _input;
     private FrameRenderer? _renderer;
     private MonoGameAudio? _audio;
-    private bool _f11WasDown;
     private bool _resized;
     private (int Width, int Height) _windowed;
 
@@ -59,6 +57,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
+        _input = new DeviceInput(Window);
         _renderer = new FrameRenderer(GraphicsDevice, _session.Assets.Root);
         _renderer.Cache.Report = message => _session.World.Log.Error(message);
         if (_options.Muted) _session.World.Log.Info("audio: muted");
@@ -72,11 +71,6 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
-        var keys = Keyboard.GetState();
-        bool f11 = keys.IsKeyDown(Keys.F11);
-        if (f11 && !_f11WasDown && IsActive) ToggleFullscreen();
-        _f11WasDown = f11;
-
         if (_options.Resize is { } resize && !_resized && _session.Frames >= ResizeAfterFrames)
         {
             _resized = true;
@@ -84,7 +78,8 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         }
 
         var fit = ViewFit.For(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
-        var live = _input.Read(fit, IsActive);
+        var live = _input!.Read(fit, IsActive);
+        if (_input.FullscreenPressed) ToggleFullscreen();
         _session.Step((float)gameTime.ElapsedGameTime.TotalSeconds, live);
         base.Update(gameTime);
     }
@@ -108,6 +103,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void UnloadContent()
     {
         _renderer?.Dispose();
+        _input?.Dispose();
         _audio?.Dispose();
         _session.Dispose();
     }

@@ -1,5 +1,6 @@
 using FurnitureFactory.Desktop.Host;
 using FurnitureFactory.Engine;
+using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 using Microsoft.Xna.Framework.Input.Touch;
 using Vector2 = System.Numerics.Vector2;
@@ -9,20 +10,29 @@ namespace FurnitureFactory.Desktop.Input;
 /// <summary>
 /// Reads the mouse (the primary pointer), touches, Escape (the back key) and the arrow and A/D keys (the
 /// "Horizontal" axis) into one frame's snapshot, in view pixels. A press that starts on a bar, outside the
-/// view, is ignored until it is released.
+/// view, is ignored until it is released. Also F11, which the window keeps for itself.
 /// </summary>
-internal sealed class DeviceInput
+internal sealed class DeviceInput : IDisposable
 {
     private readonly Touch[] _touches = new Touch[10];
+    private readonly SdlMouse? _mouse = SdlMouse.Open();
     private bool _wasDown;
     private bool _holding;
-    private bool _escapeWasDown;
+    private KeyPress _escape;
+    private KeyPress _f11;
     private Vector2 _lastPointer = new(World.ScreenWidth / 2f, World.ScreenHeight / 2f);
+
+    /// <summary>Call once the window exists: its key-down events catch taps between two frames.</summary>
+    public DeviceInput(GameWindow window) => window.KeyDown += OnKeyDown;
+
+    /// <summary>True when F11 was pressed since the last read.</summary>
+    public bool FullscreenPressed { get; private set; }
 
     public InputSnapshot Read(ViewFit fit, bool windowActive)
     {
         var snapshot = new InputSnapshot();
         var keys = Keyboard.GetState();
+        FullscreenPressed = _f11.Pressed(keys.IsKeyDown(Keys.F11)) && windowActive;
 
         bool down = ReadMouse(out int mx, out int my) && windowActive;
         var view = fit.WindowToView(new Vector2(mx, my));
@@ -50,9 +60,7 @@ internal sealed class DeviceInput
         snapshot.PointerHeld = _holding;
         snapshot.PointerPosition = _lastPointer;
 
-        bool escape = windowActive && keys.IsKeyDown(Keys.Escape);
-        snapshot.BackPressed = escape && !_escapeWasDown;
-        _escapeWasDown = escape;
+        snapshot.BackPressed = _escape.Pressed(keys.IsKeyDown(Keys.Escape)) && windowActive;
 
         if (windowActive)
         {
@@ -64,9 +72,17 @@ internal sealed class DeviceInput
         return snapshot;
     }
 
-    private static bool ReadMouse(out int x, out int y)
+    public void Dispose() => _mouse?.Dispose();
+
+    private void OnKeyDown(object? sender, InputKeyEventArgs e)
     {
-        if (SdlMouse.Available) return SdlMouse.Read(out x, out y);
+        if (e.Key == Keys.Escape) _escape.Went();
+        else if (e.Key == Keys.F11) _f11.Went();
+    }
+
+    private bool ReadMouse(out int x, out int y)
+    {
+        if (_mouse is not null) return _mouse.Read(out x, out y);
         var mouse = Mouse.GetState();
         (x, y) = (mouse.X, mouse.Y);
         return mouse.LeftButton == ButtonState.Pressed;
