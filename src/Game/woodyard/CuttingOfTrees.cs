@@ -46,6 +46,11 @@ public sealed class CuttingOfTrees : Behaviour
     public List<Sprite> cutOnTreeSprites = new();
     public List<GameObject> treePieces = new();
 
+    // A landing and the end of a daze each give the tree its taps back; neither may while the other
+    // still holds, or a dazed character chops and a piece in flight is felled a second time.
+    private int _piecesInFlight;
+    private int _dazes;
+
     protected override void Start()
     {
         SceneStart.Apply(World, hideBanner: true);
@@ -151,6 +156,7 @@ public sealed class CuttingOfTrees : Behaviour
         bar.Size = new Vector2(bar.Size.X, bar.Size.Y + BarStep);
 
         var felled = treePieces[0];
+        _piecesInFlight++;
         felled.Transform.Rotate(new Vector3(0, 0, 150), 1.5f);
         felled.Transform.Move(new Vector3(-3.38f, -6.38f, 0f), 2f).OnComplete(() => recycle(felled));
         for (int i = 1; i < treePieces.Count; i++)
@@ -170,7 +176,8 @@ public sealed class CuttingOfTrees : Behaviour
         felled.Transform.Position = new Vector3(p.X, p.Y + PieceHeight, 0f);
         treePieces.Add(felled);
         felled.Transform.Rotation = Quaternion.Identity;
-        ObjectSwitches.SetCollider(tree, true);
+        _piecesInFlight--;
+        if (_dazes == 0) ObjectSwitches.SetCollider(tree, true);
         ShowFace(normalFace);
         ObjectSwitches.SetCollider(branch1, true);
         ObjectSwitches.SetCollider(branch2, true);
@@ -189,10 +196,12 @@ public sealed class CuttingOfTrees : Behaviour
         rotatingEyes.SetActive(true);
         stars.SetActive(true);
         ObjectSwitches.SetCollider(tree, false);
+        _dazes++;
 
         yield return Wait.For(DazedSeconds);
 
-        ObjectSwitches.SetCollider(tree, true);
+        _dazes--;
+        if (_dazes == 0 && _piecesInFlight == 0) ObjectSwitches.SetCollider(tree, true);
         stars.SetActive(false);
         SetEyeBrows(normalEyeBrows);
         ShowFace(normalFace);

@@ -127,6 +127,35 @@ public class TreeCuttingTests
         Assert.Equal(cutsBefore + 1, play.Count("Cut"));
     }
 
+    [Fact]
+    public void A_piece_landing_while_dazed_gives_no_taps_until_the_daze_is_over()
+    {
+        var play = WoodyardPlay.TreeCuttingReady();
+        var game = play.Trees();
+        game.branch2.SetActive(false);
+        play.ClickButton("MachineButton");
+        play.TapTree();
+        // A branch strikes while the piece is in flight, then is moved out of the way again.
+        play.RunSeconds(0.3f);
+        var branch = game.branch1.Transform;
+        var before = branch.Position;
+        play.BranchOntoHead();
+        branch.Position = before;
+        float bar = play.BarHeight();
+
+        // The piece has landed; the daze has 0.3 s to go.
+        play.RunSeconds(1.8f);
+        Assert.True(game.stars.ActiveSelf);
+        play.TapTree();
+        Assert.Equal(1, play.Count("Cut"));
+
+        play.RunSeconds(0.4f);
+        Assert.False(game.stars.ActiveSelf);
+        play.TapTree();
+        Assert.Equal(2, play.Count("Cut"));
+        Assert.Equal(bar + 0.346f, play.BarHeight(), 3);
+    }
+
     [Theory]
     [InlineData("LeftArea", -1.36f, -1f)]
     [InlineData("RightArea", 1.49f, 1f)]
