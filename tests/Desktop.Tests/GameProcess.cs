@@ -20,7 +20,11 @@ internal static class GameProcess
     public static string GameDll => Path.Combine(AppContext.BaseDirectory, "FurnitureFactory.dll");
 
     /// <summary>The game with these arguments, in a window (or headless if the arguments say so).</summary>
-    public static Result Run(string assetsRoot, params string[] args) => Start(assetsRoot, ["dotnet", GameDll, .. args], window: !args.Contains("--headless"));
+    public static Result Run(string assetsRoot, params string[] args) => Run(assetsRoot, args, null);
+
+    /// <summary>The same, with extra environment variables.</summary>
+    public static Result Run(string assetsRoot, string[] args, IReadOnlyDictionary<string, string>? environment) =>
+        Start(assetsRoot, ["dotnet", GameDll, .. args], window: !args.Contains("--headless"), environment: environment);
 
     /// <summary>The game started straight, with no X server of its own (runs that never open a window).</summary>
     public static Result RunWithoutDisplay(string assetsRoot, params string[] args) => Start(assetsRoot, ["dotnet", GameDll, .. args], window: false);

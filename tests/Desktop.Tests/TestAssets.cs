@@ -20,11 +20,17 @@ internal sealed class TestAssets : IDisposable
         Directory.CreateDirectory(Path.Combine(Root, "scenes"));
         var real = RealAssets();
         Directory.CreateSymbolicLink(Path.Combine(Root, "sprites"), Path.Combine(real, "sprites"));
-        Directory.CreateSymbolicLink(Path.Combine(Root, "sounds"), Path.Combine(real, "sounds"));
+        // Sounds one by one, so that a test can add its own beside them.
+        Directory.CreateDirectory(Path.Combine(Root, "sounds"));
+        foreach (var sound in Directory.GetFiles(Path.Combine(real, "sounds")))
+            File.CreateSymbolicLink(Path.Combine(Root, "sounds", Path.GetFileName(sound)), sound);
         File.WriteAllText(Path.Combine(Root, "scenes", Scene + ".scene.json"), SceneJson);
     }
 
     public string Root { get; }
+
+    /// <summary>Adds a scene of the test's own.</summary>
+    public void AddScene(string name, string json) => File.WriteAllText(Path.Combine(Root, "scenes", name + ".scene.json"), json);
 
     /// <summary>A path for a file the test writes (screenshots, recordings), removed with the folder.</summary>
     public string FileIn(string name) => Path.Combine(Root, name);

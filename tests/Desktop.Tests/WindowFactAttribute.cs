@@ -3,10 +3,11 @@ namespace FurnitureFactory.Desktop.Tests;
 /// <summary>A test that opens a real window: it runs where there is a display or xvfb-run, and says why it skips otherwise.</summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
+    internal const string NoWindow = "no window possible: DISPLAY is not set and xvfb-run is not installed (.ci/run installs it)";
+
     public WindowFactAttribute()
     {
-        if (GameProcess.Display is null)
-            Skip = "no window possible: DISPLAY is not set and xvfb-run is not installed (.ci/run installs it)";
+        if (GameProcess.Display is null) Skip = NoWindow;
     }
 }
 
@@ -15,8 +16,7 @@ public sealed class WindowTheoryAttribute : TheoryAttribute
 {
     public WindowTheoryAttribute()
     {
-        if (GameProcess.Display is null)
-            Skip = "no window possible: DISPLAY is not set and xvfb-run is not installed (.ci/run installs it)";
+        if (GameProcess.Display is null) Skip = WindowFactAttribute.NoWindow;
     }
 }
 
@@ -38,6 +38,16 @@ public sealed class DrivenTheoryAttribute : TheoryAttribute
     public DrivenTheoryAttribute()
     {
         if (DrivenFactAttribute.Missing is { } why) Skip = why;
+    }
+}
+
+/// <summary>A window test that makes its sound with sox; skips without a window or sox.</summary>
+public sealed class SoundFactAttribute : FactAttribute
+{
+    public SoundFactAttribute()
+    {
+        if (GameProcess.Display is null) Skip = WindowFactAttribute.NoWindow;
+        else if (GameProcess.OnPath("sox") is null) Skip = "no sox to make a test sound (Debian: sox libsox-fmt-base; .ci/run installs them)";
     }
 }
 
