@@ -83,6 +83,31 @@ public class PlanksCuttingTests
         Assert.False(planks.belt.GetComponent<Animator>()!.Enabled);
     }
 
+    [Fact]
+    public void A_log_that_has_gone_through_the_saw_is_hidden_where_it_stops_at_the_right_edge()
+    {
+        var play = WoodyardPlay.TruckLoading();
+        play.SwapToPlanks(logs: 1);
+        var log = play.Planks().woodsAlreadyPlaced[0];
+        play.Press("PickDropButton", 3.2f);
+        play.Press("RightButton");
+        play.ClickButton("PickDropButton");
+        play.RunSeconds(8.6f);
+        Assert.Equal(6.54f, log.Transform.Position.X, 3);
+
+        var drawn = new List<SpriteRenderer>();
+        play.World.FindByPath("/CuttingPlanksPopup")!.GetComponentsInChildren(drawn);
+        // The log stops with its left end inside the view (its plank has run on out of it).
+        var r = log.GetComponent<SpriteRenderer>()!;
+        var shown = WoodyardPlay.InView(WoodyardPlay.Rect(r));
+        Assert.True(shown.Width > 0.5f);
+        Assert.Contains(drawn, over =>
+            over.GameObject.ActiveInHierarchy && over.SortingLayerName == r.SortingLayerName
+            && over.SortingOrder > r.SortingOrder && WoodyardPlay.Covers(WoodyardPlay.Rect(over), shown));
+        var plank = log.Transform.GetChild(0).GameObject.GetComponent<SpriteRenderer>()!;
+        Assert.Equal(0f, WoodyardPlay.InView(WoodyardPlay.Rect(plank)).Width);
+    }
+
     [Theory]
     [InlineData("Cupboard", "CupboardCutting", "Workshop")]
     [InlineData("Cupboard", "CupboardCutting", "BedCutting")]

@@ -112,5 +112,25 @@ internal static class WoodyardPlay
         play.RunSeconds(6.2f);
     }
 
+    /// <summary>Where an unrotated sprite is drawn, in world units.</summary>
+    public static Rect Rect(SpriteRenderer r)
+    {
+        var size = r.DrawSize * new Vector2(r.Transform.LossyScale.X, r.Transform.LossyScale.Y);
+        var pivot = r.Sprite!.Pivot;
+        var p = r.Transform.Position;
+        return new Rect(p.X - pivot.X * size.X, p.Y - (1f - pivot.Y) * size.Y, size.X, size.Y);
+    }
+
+    /// <summary>The part of a world rectangle inside the 12 x 8 view (empty when none).</summary>
+    public static Rect InView(Rect r)
+    {
+        float x0 = MathF.Max(r.X, -6f), x1 = MathF.Min(r.X + r.Width, 6f);
+        float y0 = MathF.Max(r.Y, -4f), y1 = MathF.Min(r.Y + r.Height, 4f);
+        return new Rect(x0, y0, MathF.Max(0f, x1 - x0), MathF.Max(0f, y1 - y0));
+    }
+
+    public static bool Covers(Rect over, Rect r) =>
+        over.X <= r.X && over.Y <= r.Y && over.X + over.Width >= r.X + r.Width && over.Y + over.Height >= r.Y + r.Height;
+
     public static float CraneX(this PlayTest play, GameObject crane) => crane.Transform.Position.X;
 }
