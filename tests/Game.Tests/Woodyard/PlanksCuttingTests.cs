@@ -9,14 +9,23 @@ public class PlanksCuttingTests
     public void The_truck_drives_in_and_the_crane_comes_down_before_the_buttons_show()
     {
         var play = WoodyardPlay.TruckLoading();
-        play.SwapToPlanks();
+        play.SwapToPlanks(thenSeconds: 5.8f);
         var planks = play.Planks();
+        // The truck is in; the crane is still on its way down.
+        Assert.Equal(-5.1f, planks.truck.Transform.Position.X, 3);
+        Assert.InRange(planks.pickingMachine.Transform.Position.Y, 5.01f, 6f);
+        Assert.Null(play.Find("PickDropButton"));
+        Assert.Null(play.Find("LeftButton"));
+        Assert.Null(play.Find("RightButton"));
 
+        play.RunSeconds(0.4f);
         Assert.Equal(-5.1f, planks.truck.Transform.Position.X, 3);
         Assert.Equal(-4.71f, planks.bg.Transform.Position.X, 3);
         Assert.Equal(5f, planks.pickingMachine.Transform.Position.Y, 3);
         Assert.False(planks.leftTire.GetComponent<Animator>()!.Enabled);
         Assert.True(play.Interactable("PickDropButton"));
+        Assert.True(play.Interactable("LeftButton"));
+        Assert.True(play.Interactable("RightButton"));
     }
 
     [Fact]

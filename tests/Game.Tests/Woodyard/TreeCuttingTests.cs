@@ -102,6 +102,10 @@ public class TreeCuttingTests
         play.BranchOntoHead();
         Assert.Equal(10, play.Count("Cut"));
         Assert.Equal(0, play.Count("Branch Colided"));
+        // The character can still hop from side to side.
+        play.PressObject("LeftArea");
+        play.Release();
+        Assert.Equal(-1.36f, play.Trees().character.Transform.Position.X, 3);
     }
 
     [Theory]

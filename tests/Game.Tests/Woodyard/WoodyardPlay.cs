@@ -97,7 +97,7 @@ internal static class WoodyardPlay
     }
 
     /// <summary>The panel swap as the leaving truck does it; then the truck drives in (4 s) and the crane comes down (2 s).</summary>
-    public static void SwapToPlanks(this PlayTest play, int logs = 3)
+    public static void SwapToPlanks(this PlayTest play, int logs = 3, float thenSeconds = 6.2f)
     {
         var loading = play.Loading();
         loading.truckLoadingPopup.SetActive(false);
@@ -109,7 +109,7 @@ internal static class WoodyardPlay
             planks.woodsAlreadyPlaced[i].SetActive(false);
             planks.woodsAlreadyPlaced.RemoveAt(i);
         }
-        play.RunSeconds(6.2f);
+        play.RunSeconds(thenSeconds);
     }
 
     /// <summary>Where an unrotated sprite is drawn, in world units.</summary>
