@@ -8,6 +8,45 @@ namespace FurnitureFactory.Game.Tests.Woodyard;
 public class TruckLoadingTests
 {
     [Theory]
+    [InlineData("truck loading")]
+    [InlineData("planks cutting")]
+    public void Each_crane_rig_and_its_logs_keep_the_contract_the_crane_relies_on(string panel)
+    {
+        var play = WoodyardPlay.TruckLoading();
+        GameObject crane;
+        List<GameObject> logs;
+        if (panel == "truck loading")
+        {
+            crane = play.Loading().pickingMachine;
+            logs = play.Loading().woodsToPick;
+            // The loaded logs leave with the truck only if its bed rides on it.
+            Assert.Same(play.Loading().truck.Transform, play.Loading().truckBack.Transform.Parent);
+        }
+        else
+        {
+            play.SwapToPlanks(thenSeconds: 0.1f);
+            crane = play.Planks().pickingMachine;
+            logs = play.Planks().woodsAlreadyPlaced;
+        }
+
+        var gripper = crane.Transform.GetChild(0).GetChild(1).GameObject;
+        Assert.Equal("Right Arm", gripper.Name);
+        Assert.True(gripper.GetComponent<Collider2D>() is { IsTrigger: true, Enabled: true });
+        Assert.Equal(0, gripper.Transform.ChildCount);
+        Assert.Equal(3, logs.Count);
+        for (int i = 0; i < logs.Count; i++)
+        {
+            Assert.NotNull(logs[i].GetComponent<WoodCollision>());
+            Assert.Equal(i == 0, logs[i].GetComponent<Collider2D>()!.Enabled);
+            if (panel == "planks cutting")
+            {
+                Assert.Same(play.Planks(), logs[i].GetComponent<WoodCollision>()!.planksCutting);
+                Assert.NotNull(logs[i].Transform.GetChild(0).GameObject.GetComponent<SpriteRenderer>());
+            }
+        }
+    }
+
+    [Theory]
     [InlineData("RightButton", false)]   // the crane starts at the right (log) stop
     [InlineData("LeftButton", true)]     // first to the left stop, then left again
     public void A_press_at_an_end_stop_keeps_the_stop_but_hums_and_locks_for_the_move(string button, bool goLeftFirst)
