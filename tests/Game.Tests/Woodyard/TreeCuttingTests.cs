@@ -188,8 +188,12 @@ public class TreeCuttingTests
         play.RunSeconds(WoodyardPlay.PopupSeconds + 0.2f);
         var next = play.Trees().nextButton.GetComponent<UIButton>()!;
         next.OnClick[0].Argument = bound;
+        play.PressObject("LeftArea");
+        play.Release();
 
         play.ClickButton("NextButton");
+        // The press is the button's alone: the character does not hop to the other side as well.
+        Assert.Equal(-1.36f, play.Trees().character.Transform.Position.X, 3);
         play.RunSeconds(1f);
 
         Assert.Equal("Truck Loading", play.World.SceneName);
