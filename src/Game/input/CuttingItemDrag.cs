@@ -1,43 +1,35 @@
-using System.Numerics;
 using FurnitureFactory.Engine;
 
 namespace FurnitureFactory.Game.Input;
 
 /// <summary>A cutting tool: its idle animation stops while it is held, and it goes home when let go.</summary>
-public sealed class CuttingItemDrag : Behaviour
+public sealed class CuttingItemDrag : LiftingDragHandle
 {
-    public Vector3 screenPoint;
-    public Vector3 offset;
-    public event Action? ActionDownEvent;
-    public event Action? ActionMoveEvent;
-    public event Action? ActionUpEvent;
-    public Vector3 originalPosition;
-    public int originalSortingOrder;
     /// <summary>True while held (the name is the game's own).</summary>
     public bool isColide;
 
     protected override void OnMouseDown()
     {
         if (!DragMoves.TryHold(ref isColide)) return;
-        DragMoves.Lift(Transform, ref originalPosition, ref originalSortingOrder);
+        Lift();
         SetAnimator(false);
-        DragMoves.Grab(Transform, screenPoint, ref offset);
-        ActionDownEvent?.Invoke();
+        Grab();
+        RaiseDown();
     }
 
     protected override void OnMouseDrag()
     {
         if (!isColide) return;
-        DragMoves.Follow(Transform, screenPoint, offset);
-        ActionMoveEvent?.Invoke();
+        Follow();
+        RaiseMove();
     }
 
     protected override void OnMouseUp()
     {
         if (!DragMoves.TryLetGo(ref isColide)) return;
-        DragMoves.PutBack(Transform, originalPosition, originalSortingOrder);
+        PutBack();
         SetAnimator(true);
-        ActionUpEvent?.Invoke();
+        RaiseUp();
     }
 
     private void SetAnimator(bool on)

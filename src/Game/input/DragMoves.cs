@@ -4,8 +4,8 @@ using FurnitureFactory.Engine;
 namespace FurnitureFactory.Game.Input;
 
 /// <summary>
-/// The building blocks the drag handles are made of. Each handle keeps its own fields and lists its
-/// own steps; the blocks read and write those fields through refs so that no handle derives from another.
+/// The building blocks the drag handles are made of. The handles share their fields through
+/// <see cref="DragHandle"/> and each lists its own steps; the blocks work on the fields they are given.
 /// </summary>
 public static class DragMoves
 {
