@@ -19,6 +19,15 @@ public class InputRecordingTests
     [InlineData("seed x", 1, "seed needs a whole number")]
     [InlineData("frame 0.1\nseed 3", 2, "seed must come before the first event")]
     [InlineData("wait 1\n\nscene Main Menu", 3, "scene must come before the first event")]
+    [InlineData("touch 1 began 5", 1, "expected a finger id, a phase and 2 numbers")]
+    [InlineData("touch -1 began 5 5", 1, "a finger id is a whole number from 0")]
+    [InlineData("touch 1 pressed 5 5", 1, "a phase is began, moved")]
+    [InlineData("touch 1 began 5 x", 1, "\"x\" is not a number")]
+    [InlineData("touch 2 moved 5 5", 1, "finger 2 is not down")]
+    [InlineData("touch 2 began 5 5\nframe 0.1\ntouch 2 ended 5 5\nframe 0.1\ntouch 2 ended 5 5", 5, "finger 2 is not down")]
+    [InlineData("touch 2 began 5 5\nframe 0.1\ntouch 2 began 6 6", 3, "finger 2 is already down")]
+    [InlineData("touch 2 began 5 5\ntouch 2 moved 6 6", 2, "finger 2 already changed in this frame")]
+    [InlineData("touch 0 began 1 1\ntouch 1 began 1 1\ntouch 2 began 1 1\ntouch 3 began 1 1\ntouch 4 began 1 1\ntouch 5 began 1 1\ntouch 6 began 1 1\ntouch 7 began 1 1\ntouch 8 began 1 1\ntouch 9 began 1 1\ntouch 10 began 1 1", 11, "at most 10 fingers")]
     public void A_bad_line_is_refused_with_its_number(string text, int line, string why)
     {
         var ex = Assert.Throws<InputRecordingException>(() => InputRecording.Parse(text, "drag.txt"));
@@ -79,6 +88,13 @@ public class InputRecordingTests
             (HostFrame, InputSnapshot.Hold(new Vector2(640.1f, 420.9f)) with { Horizontal = -1f }),
             (0.0333f, InputSnapshot.Release(new Vector2(640.1f, 420.9f)) with { BackPressed = true, Horizontal = -1f }),
             (HostFrame, new InputSnapshot { PointerPosition = new(1, 2), PointerPressed = true, PointerReleased = true }),
+            (HostFrame, Touches(new Touch(4, new(100, 200), TouchPhase.Began), new Touch(0, new(300.5f, 40), TouchPhase.Began))),
+            (HostFrame, Touches(new Touch(4, new(100, 200), TouchPhase.Stationary), new Touch(0, new(310.25f, 45), TouchPhase.Moved))),
+            (HostFrame, Touches(new Touch(4, new(100, 200), TouchPhase.Ended), new Touch(0, new(310.25f, 45), TouchPhase.Stationary))),
+            (HostFrame, Touches(new Touch(0, new(311, 45), TouchPhase.Stationary), new Touch(4, new(90, 90), TouchPhase.Began))),
+            (HostFrame, Touches(new Touch(0, new(311, 45), TouchPhase.Canceled), new Touch(4, new(90, 90), TouchPhase.Stationary))),
+            (HostFrame, Touches(new Touch(4, new(90, 90), TouchPhase.Ended))),
+            (HostFrame, InputSnapshot.Idle(new Vector2(1, 2))),
         };
         var text = new StringWriter();
         using (var writer = new InputRecordingWriter(text, 42, "Reception"))
@@ -113,6 +129,33 @@ public class InputRecordingTests
         Assert.Equal(["7 down <600, 400>", "14 up <700, 300>"], seen);
         Assert.Equal(19, world.Time.FrameCount);
         Assert.Equal(0.02 + 18 * HostFrame, world.Time.Time, 5);
+    }
+
+    [Fact]
+    public void Fingers_keep_their_order_and_rest_where_they_were_until_they_lift()
+    {
+        var frames = Play("touch 7 began 10 10\ntouch 2 began 50 50\nframe 0.1\ntouch 7 moved 20 10\nframe 0.1\nwait 0.05\ntouch 7 ended 20 10\nframe 0.1\nframe 0.1");
+        string Describe(InputSnapshot s) =>
+            string.Join(" ", Enumerable.Range(0, s.TouchCount).Select(i => s.GetTouch(i)).Select(t => $"{t.FingerId}:{t.Phase}@{t.Position.X}"));
+        Assert.Equal(
+            ["7:Began@10 2:Began@50", "7:Moved@20 2:Stationary@50", "7:Stationary@20 2:Stationary@50", "7:Stationary@20 2:Stationary@50",
+             "7:Stationary@20 2:Stationary@50", "7:Ended@20 2:Stationary@50", "2:Stationary@50"],
+            frames.Select(f => Describe(f.Input)));
+    }
+
+    [Fact]
+    public void A_touch_line_does_not_move_the_primary_pointer()
+    {
+        var frame = Assert.Single(Play("touch 1 began 300 200\nframe 0.1"));
+        Assert.False(frame.Input.PointerPressed || frame.Input.PointerHeld);
+        Assert.Equal(Vector2.Zero, frame.Input.PointerPosition);
+    }
+
+    private static InputSnapshot Touches(params Touch[] touches)
+    {
+        var s = InputSnapshot.Idle(new Vector2(1, 2));
+        foreach (var t in touches) s.AddTouch(t);
+        return s;
     }
 
     private static List<(float Dt, InputSnapshot Input)> Play(string text) => Play(InputRecording.Parse(text));

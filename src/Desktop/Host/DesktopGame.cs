@@ -77,8 +77,9 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
             SetWindowSize(resize.Width, resize.Height);
         }
 
-        var fit = ViewFit.For(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
-        var live = _input!.Read(fit, IsActive);
+        var pp = GraphicsDevice.PresentationParameters;
+        var fit = ViewFit.For(pp.BackBufferWidth, pp.BackBufferHeight);
+        var live = _input!.Read(fit, new System.Numerics.Vector2(pp.BackBufferWidth, pp.BackBufferHeight), IsActive);
         if (_input.FullscreenPressed) ToggleFullscreen();
         _session.Step((float)gameTime.ElapsedGameTime.TotalSeconds, live);
         base.Update(gameTime);

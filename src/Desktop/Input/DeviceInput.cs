@@ -2,20 +2,19 @@ using FurnitureFactory.Desktop.Host;
 using FurnitureFactory.Engine;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
-using Microsoft.Xna.Framework.Input.Touch;
 using Vector2 = System.Numerics.Vector2;
 
 namespace FurnitureFactory.Desktop.Input;
 
 /// <summary>
-/// Reads the mouse (the primary pointer), touches, Escape (the back key) and the arrow and A/D keys (the
+/// Reads the mouse (the primary pointer), a touch screen's fingers, Escape (the back key) and the arrow and A/D keys (the
 /// "Horizontal" axis) into one frame's snapshot, in view pixels. A press that starts on a bar, outside the
 /// view, is ignored until it is released. Also F11, which the window keeps for itself.
 /// </summary>
 internal sealed class DeviceInput : IDisposable
 {
-    private readonly Touch[] _touches = new Touch[10];
     private readonly SdlMouse? _mouse = SdlMouse.Open();
+    private readonly SdlFingers? _fingers = SdlFingers.Open();
     private bool _wasDown;
     private bool _holding;
     private KeyPress _escape;
@@ -28,7 +27,7 @@ internal sealed class DeviceInput : IDisposable
     /// <summary>True when F11 was pressed since the last read.</summary>
     public bool FullscreenPressed { get; private set; }
 
-    public InputSnapshot Read(ViewFit fit, bool windowActive)
+    public InputSnapshot Read(ViewFit fit, Vector2 windowSize, bool windowActive)
     {
         var snapshot = new InputSnapshot();
         var keys = Keyboard.GetState();
@@ -37,12 +36,12 @@ internal sealed class DeviceInput : IDisposable
         bool down = ReadMouse(out int mx, out int my) && windowActive;
         var view = fit.WindowToView(new Vector2(mx, my));
         if (windowActive) _lastPointer = view;
-        ReadTouches(fit, ref snapshot);
+        _fingers?.Tracker.Frame(ref snapshot, fit, windowSize, windowActive);
         if (!down && snapshot.TouchCount > 0)
         {
             // No mouse button: the first finger is the pointer.
-            var first = _touches[0];
-            down = first.Phase is not (TouchPhase.Ended or TouchPhase.Canceled);
+            var first = snapshot.GetTouch(0);
+            down = !first.IsEnding;
             _lastPointer = first.Position;
         }
 
@@ -72,7 +71,11 @@ internal sealed class DeviceInput : IDisposable
         return snapshot;
     }
 
-    public void Dispose() => _mouse?.Dispose();
+    public void Dispose()
+    {
+        _mouse?.Dispose();
+        _fingers?.Dispose();
+    }
 
     private void OnKeyDown(object? sender, InputKeyEventArgs e)
     {
@@ -86,28 +89,5 @@ internal sealed class DeviceInput : IDisposable
         var mouse = Mouse.GetState();
         (x, y) = (mouse.X, mouse.Y);
         return mouse.LeftButton == ButtonState.Pressed;
-    }
-
-    private void ReadTouches(ViewFit fit, ref InputSnapshot snapshot)
-    {
-        TouchCollection touches;
-        try { touches = TouchPanel.GetState(); }
-        catch (InvalidOperationException) { return; }
-        int n = 0;
-        foreach (var t in touches)
-        {
-            if (n == _touches.Length) break;
-            var phase = t.State switch
-            {
-                TouchLocationState.Pressed => TouchPhase.Began,
-                TouchLocationState.Moved => TouchPhase.Moved,
-                TouchLocationState.Released => TouchPhase.Ended,
-                _ => TouchPhase.Canceled,
-            };
-            _touches[n++] = new Touch(t.Id, fit.WindowToView(new Vector2(t.Position.X, t.Position.Y)), phase);
-        }
-        if (n == 0) return;
-        snapshot.Touches = _touches;
-        snapshot.TouchCount = n;
     }
 }

@@ -4,10 +4,11 @@ using System.Numerics;
 namespace FurnitureFactory.Engine;
 
 /// <summary>What one line of an input recording says.</summary>
-public enum RecordedKind { Wait, Frame, Down, Move, Up, BackKey, Horizontal }
+public enum RecordedKind { Wait, Frame, Down, Move, Up, BackKey, Horizontal, Touch }
 
-/// <summary>One event line: a time step (seconds in <see cref="Value"/>) or an input change.</summary>
-public readonly record struct RecordedEvent(RecordedKind Kind, Vector2 Position, float Value, int Line);
+/// <summary>One event line: a time step (seconds in <see cref="Value"/>) or an input change; a touch line
+/// also names its finger and phase.</summary>
+public readonly record struct RecordedEvent(RecordedKind Kind, Vector2 Position, float Value, int Line, int Finger = 0, TouchPhase Phase = TouchPhase.Began);
 
 /// <summary>A recording line that cannot be read; the message starts with the source and line number.</summary>
 public sealed class InputRecordingException(string message) : Exception(message);
@@ -25,8 +26,11 @@ public sealed class InputRecordingException(string message) : Exception(message)
 /// up 640 420
 /// key back
 /// horizontal -1     # the "Horizontal" axis from now on
+/// touch 3 began 300 200   # finger 3: began|moved|stationary|ended|canceled at (x, y)
 /// </code>
 /// Input lines change what the next frame sees; <c>seed</c> and <c>scene</c> come before the first of them.
+/// A finger that went down stays down, resting where it was, in the frames that do not mention it, until
+/// it ends; each finger changes at most once a frame, and at most ten are down at once.
 /// </summary>
 public sealed class InputRecording
 {
@@ -42,6 +46,7 @@ public sealed class InputRecording
     public static InputRecording Parse(string text, string source = "recording")
     {
         var rec = new InputRecording();
+        var fingers = new TouchLines();
         var lines = text.Split('\n');
         for (int i = 0; i < lines.Length; i++)
         {
@@ -74,6 +79,7 @@ public sealed class InputRecording
                         bool frame = word == "frame";
                         if (n[0] < 0f || (!frame && n[0] == 0f) || n[0] > 3600f) Fail(frame ? "frame needs seconds from 0" : "wait needs seconds above 0");
                         rec.Events.Add(new(word == "wait" ? RecordedKind.Wait : RecordedKind.Frame, default, n[0], lineNo));
+                        fingers.NextFrame();
                         break;
                     }
                 case "down":
@@ -96,6 +102,9 @@ public sealed class InputRecording
                         rec.Events.Add(new(RecordedKind.Horizontal, default, n[0], lineNo));
                         break;
                     }
+                case "touch":
+                    rec.Events.Add(fingers.Read(rest, lineNo, Fail));
+                    break;
                 default:
                     Fail($"unknown event \"{word}\"");
                     break;
@@ -104,7 +113,7 @@ public sealed class InputRecording
         return rec;
     }
 
-    private static float[] Numbers(string text, int count, Func<string, string> fail)
+    internal static float[] Numbers(string text, int count, Func<string, string> fail)
     {
         var parts = text.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         if (parts.Length != count) fail(count == 1 ? "expected one number" : $"expected {count} numbers");

@@ -5,7 +5,8 @@ namespace FurnitureFactory.Engine;
 /// <summary>
 /// Writes a session's input and frame lengths as an <see cref="InputRecording"/>: for each frame, the
 /// changes since the last one, then <c>frame</c> with its exact length (round-trip numbers, so a replay
-/// feeds the world the very same values).
+/// feeds the world the very same values). A finger resting where it was needs no line; one that
+/// disappears without lifting is written as canceled.
 /// </summary>
 public sealed class InputRecordingWriter : IDisposable
 {
@@ -30,8 +31,45 @@ public sealed class InputRecordingWriter : IDisposable
         if (moved && !s.PointerPressed && !s.PointerReleased) _out.WriteLine("move " + pos);
         if (s.BackPressed) _out.WriteLine("key back");
         if (s.Horizontal != _last.Horizontal) _out.WriteLine("horizontal " + Num(s.Horizontal));
+        Touches(s);
         _out.WriteLine("frame " + Num(deltaSeconds));
         _last = s;
+    }
+
+    private void Touches(in InputSnapshot s)
+    {
+        for (int i = 0; i < _last.TouchCount; i++)
+        {
+            var gone = _last.Touches[i];
+            if (!gone.IsEnding && IndexOf(s, gone.FingerId) < 0) Touch(gone with { Phase = TouchPhase.Canceled });
+        }
+        for (int i = 0; i < s.TouchCount; i++)
+        {
+            var t = s.Touches[i];
+            int before = IndexOf(_last, t.FingerId);
+            bool resting = t.Phase == TouchPhase.Stationary && before >= 0 && !_last.Touches[before].IsEnding
+                && _last.Touches[before].Position == t.Position;
+            if (!resting) Touch(t);
+        }
+    }
+
+    private void Touch(in Touch t) =>
+        _out.WriteLine($"touch {t.FingerId.ToString(CultureInfo.InvariantCulture)} {PhaseWord(t.Phase)} {Num(t.Position.X)} {Num(t.Position.Y)}");
+
+    private static string PhaseWord(TouchPhase phase) => phase switch
+    {
+        TouchPhase.Began => "began",
+        TouchPhase.Moved => "moved",
+        TouchPhase.Stationary => "stationary",
+        TouchPhase.Ended => "ended",
+        _ => "canceled",
+    };
+
+    private static int IndexOf(in InputSnapshot s, int finger)
+    {
+        for (int i = 0; i < s.TouchCount; i++)
+            if (s.Touches[i].FingerId == finger) return i;
+        return -1;
     }
 
     public void Flush() => _out.Flush();

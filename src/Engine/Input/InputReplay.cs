@@ -2,7 +2,8 @@ namespace FurnitureFactory.Engine;
 
 /// <summary>
 /// Plays an <see cref="InputRecording"/> back frame by frame: each frame's length and input exactly as
-/// written; a <c>wait</c> becomes frames of the host's frame length.
+/// written; a <c>wait</c> becomes frames of the host's frame length. Fingers keep the order they went
+/// down in; one that a frame does not mention rests where it was.
 /// </summary>
 public sealed class InputReplay
 {
@@ -60,6 +61,9 @@ public sealed class InputReplay
                 case RecordedKind.Horizontal:
                     _state.Horizontal = e.Value;
                     break;
+                case RecordedKind.Touch:
+                    SetTouch(new Touch(e.Finger, e.Position, e.Phase));
+                    break;
             }
             pending = true;
         }
@@ -77,6 +81,31 @@ public sealed class InputReplay
         _state.PointerPressed = false;
         _state.PointerReleased = false;
         _state.BackPressed = false;
+        RestFingers();
         return true;
+    }
+
+    private void SetTouch(in Touch touch)
+    {
+        for (int i = 0; i < _state.TouchCount; i++)
+        {
+            if (_state.Touches[i].FingerId != touch.FingerId) continue;
+            _state.Touches[i] = touch;
+            return;
+        }
+        // The recording was checked when it was read: only a beginning finger is new, and there is room.
+        _state.AddTouch(touch);
+    }
+
+    /// <summary>After a frame: lifted fingers go, the others rest until a line moves them.</summary>
+    private void RestFingers()
+    {
+        int kept = 0;
+        for (int i = 0; i < _state.TouchCount; i++)
+        {
+            var t = _state.Touches[i];
+            if (!t.IsEnding) _state.Touches[kept++] = t with { Phase = TouchPhase.Stationary };
+        }
+        _state.TouchCount = kept;
     }
 }

@@ -5,8 +5,12 @@ namespace FurnitureFactory.Engine;
 /// <summary>This frame's input as behaviours read it.</summary>
 public sealed class InputState
 {
+    private const int NoFinger = -1;
+
     private InputSnapshot _now;
-    private readonly Touch[] _noTouches = [];
+    private TouchBuffer _touches;
+    private int _touchCount;
+    private int _soleFinger = NoFinger;
 
     public Vector2 PointerPosition => _now.PointerPosition;
     public bool PointerHeld => _now.PointerHeld;
@@ -16,27 +20,74 @@ public sealed class InputState
     public bool PointerWentUp => _now.PointerReleased;
     public bool BackKeyDown => _now.BackPressed;
 
-    /// <summary>Off: only the first touch is reported (the game turns multi-touch off at its menu).</summary>
+    /// <summary>
+    /// Off, as on a phone whose game turned multi-touch off: one finger at a time is reported, the first
+    /// that goes down while none is, until it lifts; the others are not seen at all.
+    /// </summary>
     public bool MultiTouchEnabled { get; set; } = true;
 
-    public int TouchCount => _now.Touches is null ? 0 : MultiTouchEnabled ? _now.TouchCount : Math.Min(1, _now.TouchCount);
+    public int TouchCount => _touchCount;
 
     public Touch GetTouch(int index)
     {
-        if (index < 0 || index >= TouchCount) throw new ArgumentOutOfRangeException(nameof(index));
-        return (_now.Touches ?? _noTouches)[index];
+        if ((uint)index >= (uint)_touchCount) throw new ArgumentOutOfRangeException(nameof(index));
+        return _touches[index];
     }
 
     /// <summary>A named axis; only "Horizontal" exists (arrow keys, A and D).</summary>
     public float GetAxis(string name) => name == "Horizontal" ? Math.Clamp(_now.Horizontal, -1f, 1f) : 0f;
 
-    /// <summary>This frame's snapshot with the one-frame flags cleared: what the next frame sees if nothing happens.</summary>
-    public InputSnapshot Snapshot => new()
+    /// <summary>
+    /// This frame's snapshot with the one-frame flags cleared: what the next frame sees if nothing happens
+    /// (fingers still down rest where they are).
+    /// </summary>
+    public InputSnapshot Snapshot
     {
-        PointerPosition = _now.PointerPosition,
-        PointerHeld = _now.PointerHeld,
-        Horizontal = _now.Horizontal,
-    };
+        get
+        {
+            var next = new InputSnapshot
+            {
+                PointerPosition = _now.PointerPosition,
+                PointerHeld = _now.PointerHeld,
+                Horizontal = _now.Horizontal,
+            };
+            for (int i = 0; i < _now.TouchCount; i++)
+            {
+                var t = _now.Touches[i];
+                if (!t.IsEnding) next.AddTouch(t with { Phase = TouchPhase.Stationary });
+            }
+            return next;
+        }
+    }
 
-    internal void Apply(in InputSnapshot snapshot) => _now = snapshot;
+    internal void Apply(in InputSnapshot snapshot)
+    {
+        _now = snapshot;
+        _touchCount = 0;
+        if (MultiTouchEnabled)
+        {
+            _soleFinger = NoFinger;
+            for (int i = 0; i < snapshot.TouchCount; i++) _touches[_touchCount++] = snapshot.Touches[i];
+            return;
+        }
+        KeepSoleFinger(snapshot);
+    }
+
+    private void KeepSoleFinger(in InputSnapshot snapshot)
+    {
+        int index = NoFinger;
+        for (int i = 0; i < snapshot.TouchCount && index < 0; i++)
+            if (snapshot.Touches[i].FingerId == _soleFinger) index = i;
+        // A finger that vanished without lifting frees the place as well.
+        if (index < 0)
+        {
+            _soleFinger = NoFinger;
+            for (int i = 0; i < snapshot.TouchCount && index < 0; i++)
+                if (snapshot.Touches[i].Phase == TouchPhase.Began) index = i;
+        }
+        if (index < 0) return;
+        var touch = snapshot.Touches[index];
+        _touches[_touchCount++] = touch;
+        _soleFinger = touch.IsEnding ? NoFinger : touch.FingerId;
+    }
 }
