@@ -1,3 +1,4 @@
+using FurnitureFactory.Desktop.Audio;
 using FurnitureFactory.Desktop.Cli;
 using FurnitureFactory.Desktop.Host;
 using FurnitureFactory.Engine;
@@ -47,6 +48,7 @@ public static class Program
             using (session) HeadlessRunner.Run(session);
             return 0;
         }
+        AlsaMessages.Silence();
         using var game = new DesktopGame(session, options);
         game.Run();
         if (game.ScreenshotError is { } error)

@@ -50,6 +50,15 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
+    public void A_start_with_its_music_leaves_standard_error_to_the_game()
+    {
+        // Machines without a sound card made ALSA print its probing; the game says itself that it runs silent.
+        var run = GameProcess.Run(TestAssets.RealAssets(), "--scene", "Main Menu", "--frames", "20", "--fresh");
+        Assert.Equal(0, run.ExitCode);
+        Assert.DoesNotContain("ALSA", run.Stderr);
+    }
+
+    [WindowFact]
     public void A_scene_that_cannot_load_shows_why_and_the_window_stays_open()
     {
         var file = _assets.FileIn("error.png");
