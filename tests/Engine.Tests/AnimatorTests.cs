@@ -268,6 +268,35 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void An_animator_or_particle_system_that_throws_is_logged_with_its_path_and_the_rest_of_the_frame_goes_on()
+    {
+        var world = new World();
+        // Broken by code, as a scene file can no longer break them: the broken ones come first in the pass.
+        world.CreateObject("Stuck").AddComponent<Animator>().Controller = new AnimatorController { States = [State("Idle", 1f, true)], Transitions = [null!] };
+        var sparks = world.CreateObject("Sparks").AddComponent<ParticleSystem>();
+        sparks.Looping = true;
+        sparks.Play();
+        sparks.StartLifetime = null!;
+        var figure = world.CreateObject("Figure");
+        var arm = figure.CreateChild("Body").CreateChild("Arm").Transform;
+        var animator = figure.AddComponent<Animator>();
+        animator.Controller = IdleWalk();
+        Walk(animator);
+
+        Run(world, 2);
+
+        // Each frame: both reported, and the figure after them still animated.
+        Assert.Equal(1f, arm.LocalPosition.X, 4);
+        var expected = new[] { "/Stuck", "/Sparks", "/Stuck", "/Sparks" };
+        Assert.Equal(expected.Length, world.Log.Lines.Count);
+        for (int i = 0; i < expected.Length; i++)
+        {
+            var kind = i % 2 == 0 ? "Animator" : "ParticleSystem";
+            Assert.StartsWith($"Exception in {kind}.Tick of {expected[i]}: NullReferenceException", world.Log.Lines[i].Message);
+        }
+    }
+
+    [Fact]
     public void Speed_scales_the_state_time_and_a_template_copy_plays_on_its_own()
     {
         var (world, animator, _) = Figure(IdleWalk());

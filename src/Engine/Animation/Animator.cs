@@ -34,6 +34,7 @@ public sealed class Animator : Component
     }
 
     /// <summary>Multiplies the passing of time; 0 holds the pose.</summary>
+    [SceneRange(0, 1e3)]
     public float Speed { get; set; } = 1f;
 
     /// <summary>The state playing, or empty before the first frame or without states.</summary>

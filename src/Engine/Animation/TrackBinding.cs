@@ -120,6 +120,12 @@ internal readonly struct TrackBinding
         _ => c with { A = v },
     };
 
+    /// <summary>The property names a track may write, for messages.</summary>
+    public const string PropertyNames = "position.x, position.y, localPosition.x, localPosition.y, rotation.x, rotation.y, " +
+        "rotation.z, scale, scale.x, scale.y, color.r, color.g, color.b, color.a, sprite, active";
+
+    public static bool IsProperty(string name) => TryParse(name, out _);
+
     private static bool TryParse(string name, out TrackProperty property)
     {
         property = name switch

@@ -34,6 +34,7 @@ public sealed partial class World
         Tweens = new TweenRunner(this);
         Sequences = new SequenceRunner(this);
         Pointer = new PointerRouter(this);
+        Animation = new AnimationSystem(this);
         Current = this;
     }
 
@@ -44,7 +45,7 @@ public sealed partial class World
     public TweenRunner Tweens { get; }
     public SequenceRunner Sequences { get; }
     public PointerRouter Pointer { get; }
-    public AnimationSystem Animation { get; } = new();
+    public AnimationSystem Animation { get; }
     public GameRandom Random { get; }
     public Log Log { get; } = new();
     public Overlay Overlay { get; } = new();

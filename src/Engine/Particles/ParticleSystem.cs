@@ -28,37 +28,51 @@ public sealed class ParticleSystem : Component
 
     public Sprite? Sprite { get; set; }
     /// <summary>Seconds of one emission cycle.</summary>
+    [SceneRange(0, 1e4)]
     public float Duration { get; set; } = 1f;
     public bool Looping { get; set; }
     /// <summary>Plays once the object is first active in the scene.</summary>
     public bool PlayOnAwake { get; set; }
     /// <summary>Seconds a particle lives.</summary>
+    [SceneRange(0, 1e4)]
     public FloatRange StartLifetime { get; set; } = new(1f, 1f);
     /// <summary>World units per second.</summary>
+    [SceneRange(-1e5, 1e5)]
     public FloatRange StartSpeed { get; set; } = new(1f, 1f);
     /// <summary>World units.</summary>
+    [SceneRange(0, 1e4)]
     public FloatRange StartSize { get; set; } = new(0.2f, 0.2f);
     /// <summary>Size at the end of a particle's life as a multiple of its start size.</summary>
+    [SceneRange(0, 1e4)]
     public float EndSizeFactor { get; set; } = 1f;
     public Color StartColor { get; set; } = Color.White;
     /// <summary>Colour at the end of a particle's life; by default it fades out.</summary>
     public Color EndColor { get; set; } = Color.Clear;
     /// <summary>Multiplies <see cref="Gravity"/>, pulling along the simulation space's -y.</summary>
+    [SceneRange(-1e3, 1e3)]
     public float GravityModifier { get; set; }
     /// <summary>Particles per second while emitting.</summary>
+    [SceneRange(0, 1e5)]
     public float EmissionRate { get; set; } = 10f;
     /// <summary>Particles emitted at once when a cycle starts.</summary>
+    [SceneRange(0, SceneLimits.ParticlesPerSystem)]
     public int Burst { get; set; }
+    [SceneRange(0, SceneLimits.ParticlesPerSystem)]
     public int MaxParticles { get; set; } = 100;
     /// <summary>Particles start anywhere within this radius of the object.</summary>
+    [SceneRange(0, 1e5)]
     public float ShapeRadius { get; set; }
     /// <summary>Full width in degrees of the cone of start directions around <see cref="Direction"/>; 360 sends them all round.</summary>
+    [SceneRange(0, 360)]
     public float ShapeAngle { get; set; } = 30f;
     /// <summary>Middle of the cone of start directions, degrees about z in the object's frame (0 right, 90 up).</summary>
+    [SceneRange(-1e5, 1e5)]
     public float Direction { get; set; } = 90f;
     /// <summary>Degrees about z.</summary>
+    [SceneRange(-1e5, 1e5)]
     public FloatRange StartRotation { get; set; } = new(0f, 0f);
     /// <summary>Degrees per second about z.</summary>
+    [SceneRange(-1e5, 1e5)]
     public FloatRange AngularVelocity { get; set; } = new(0f, 0f);
     public string SortingLayerName { get; set; } = SortingLayers.Default;
     public int SortingOrder { get; set; }
@@ -171,7 +185,7 @@ public sealed class ParticleSystem : Component
     private void EmitCount(int n)
     {
         if (n <= 0) return;
-        if (_particles.Length != MaxParticles) Resize();
+        if (_particles.Length != Math.Clamp(MaxParticles, 0, SceneLimits.ParticlesPerSystem)) Resize();
         var random = _random ??= new Random(Seed != 0 ? Seed : NameSeed(GameObject.Name));
         bool world = SimulationSpace == SimulationSpace.World;
         for (int k = 0; k < n && _count < _particles.Length; k++)
@@ -225,7 +239,8 @@ public sealed class ParticleSystem : Component
 
     private void Resize()
     {
-        var next = new Particle[Math.Max(0, MaxParticles)];
+        // Code may set any count; the store stays within what a scene file may ask for.
+        var next = new Particle[Math.Clamp(MaxParticles, 0, SceneLimits.ParticlesPerSystem)];
         _count = Math.Min(_count, next.Length);
         Array.Copy(_particles, next, _count);
         _particles = next;

@@ -5,6 +5,7 @@ namespace FurnitureFactory.Engine;
 /// <summary>A rectangle of <see cref="Size"/> local units, centred on the object plus the offset.</summary>
 public sealed class BoxCollider2D : Collider2D
 {
+    [SceneRange(0, 1e5)]
     public Vector2 Size { get; set; } = Vector2.One;
 
     private protected override void BuildShape(in ColliderPose pose)

@@ -27,6 +27,7 @@ public abstract class Collider2D : Component
     public bool IsTrigger { get; set; }
 
     /// <summary>Shift of the shape's centre in the object's local units.</summary>
+    [SceneRange(-1e5, 1e5)]
     public Vector2 Offset { get; set; }
 
     /// <summary>The rigid body on this object or the nearest parent that has one, or null.</summary>

@@ -8,6 +8,7 @@ namespace FurnitureFactory.Engine;
 /// </summary>
 public sealed class PolygonCollider2D : Collider2D
 {
+    [SceneRange(-1e5, 1e5)]
     public Vector2[] Points { get; set; } = [new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f), new(-0.5f, 0.5f)];
 
     private protected override void BuildShape(in ColliderPose pose)

@@ -14,10 +14,13 @@ public enum RigidbodyType2D { Dynamic, Kinematic, Static }
 public sealed class Rigidbody2D : Component
 {
     public RigidbodyType2D BodyType { get; set; } = RigidbodyType2D.Dynamic;
+    [SceneRange(-1e3, 1e3)]
     public float GravityScale { get; set; } = 1f;
     /// <summary>World units per second.</summary>
+    [SceneRange(-1e5, 1e5)]
     public Vector2 Velocity { get; set; }
     /// <summary>Shares the push-out between two dynamic bodies; the lighter one moves more.</summary>
+    [SceneRange(0, 1e6, AboveMin = true)]
     public float Mass { get; set; } = 1f;
     public bool Simulated { get; set; } = true;
 

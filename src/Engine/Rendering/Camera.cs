@@ -10,8 +10,10 @@ namespace FurnitureFactory.Engine;
 public sealed class Camera : Component
 {
     /// <summary>Half the view's height in world units.</summary>
+    [SceneRange(0, 1e4, AboveMin = true)]
     public float OrthographicSize { get; set; } = 4f;
     /// <summary>Width over height.</summary>
+    [SceneRange(0, 100, AboveMin = true)]
     public float Aspect { get; set; } = 1.5f;
     public Color BackgroundColor { get; set; } = new(0.55f, 0.8f, 0.95f, 1f);
 

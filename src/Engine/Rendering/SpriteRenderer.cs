@@ -19,6 +19,7 @@ public sealed class SpriteRenderer : Component
     public bool FlipY { get; set; }
 
     /// <summary>Size in world units; sliced and tiled sprites draw at it, simple ones at the sprite's size.</summary>
+    [SceneRange(0, 1e5)]
     public Vector2 Size
     {
         get => _size ?? Sprite?.WorldSize ?? Vector2.Zero;

@@ -8,11 +8,26 @@ internal sealed class MemberSlot
     private readonly FieldInfo? _field;
     private readonly PropertyInfo? _property;
 
-    public MemberSlot(FieldInfo field) { _field = field; Name = field.Name; Type = field.FieldType; }
-    public MemberSlot(PropertyInfo property) { _property = property; Name = property.Name; Type = property.PropertyType; }
+    public MemberSlot(FieldInfo field)
+    {
+        _field = field;
+        Name = field.Name;
+        Type = field.FieldType;
+        Range = field.GetCustomAttribute<SceneRangeAttribute>();
+    }
+
+    public MemberSlot(PropertyInfo property)
+    {
+        _property = property;
+        Name = property.Name;
+        Type = property.PropertyType;
+        Range = property.GetCustomAttribute<SceneRangeAttribute>();
+    }
 
     public string Name { get; }
     public Type Type { get; }
+    /// <summary>The range the member's numbers must lie in, beyond being finite; null: any finite number.</summary>
+    public SceneRangeAttribute? Range { get; }
 
     public void Set(object target, object? value)
     {

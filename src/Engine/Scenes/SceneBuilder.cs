@@ -14,6 +14,12 @@ internal sealed class SceneBuilder
     private static readonly HashSet<string> ObjectKeys =
         ["name", "tag", "active", "position", "rotation", "scale", "components", "children", "include", "from"];
 
+    // Far beyond any layout (the view is 12 world units or 1200 canvas pixels wide), well inside a float.
+    private static readonly SceneRangeAttribute PositionRange = new(-1e5, 1e5);
+    private static readonly SceneRangeAttribute RotationRange = new(-1e5, 1e5);
+    // 0 is allowed: popups start at scale 0 and grow in.
+    private static readonly SceneRangeAttribute ScaleRange = new(-1e4, 1e4);
+
     private readonly World _world;
     private readonly AssetLibrary _assets;
     private readonly ComponentTypes _types;
@@ -24,6 +30,8 @@ internal sealed class SceneBuilder
     private readonly Stack<string> _fromChain = new();
     private readonly Stack<string> _includeChain = new();
     private readonly List<JsonDocument> _documents = new();
+    private readonly Dictionary<string, JsonElement> _includes = new(StringComparer.Ordinal);
+    private int _particles;
     private readonly List<(Collider2D Collider, GameObject Owner, HashSet<string> Filled)> _autoSize = new();
 
     public SceneBuilder(World world, AssetLibrary assets, ComponentTypes types, string file)
@@ -44,6 +52,7 @@ internal sealed class SceneBuilder
         {
             var root = Parse(json, _file).RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw new SceneFileException(_file, "", "", "expected an object { \"objects\": [...], \"templates\": [...] }");
+            if (SceneValues.KeyWrittenTwice(root) is { } twice) throw new SceneFileException(_file, "", twice, SceneValues.WrittenTwice);
             JsonElement objects = default, templates = default;
             foreach (var p in root.EnumerateObject())
             {
@@ -93,7 +102,7 @@ internal sealed class SceneBuilder
     {
         try
         {
-            var doc = JsonDocument.Parse(json, new JsonDocumentOptions { MaxDepth = 256 });
+            var doc = JsonDocument.Parse(json, new JsonDocumentOptions { MaxDepth = SceneLimits.JsonDepth });
             _documents.Add(doc);
             return doc;
         }
@@ -124,11 +133,13 @@ internal sealed class SceneBuilder
         {
             if (!ObjectKeys.Contains(p.Name)) unknownKey ??= p.Name;
             if (p.Name == "from") from = p.Value;
-            if (p.Name == "name") ownName = SceneValues.Text(p.Value, new FieldSite(file, fallbackPath, "name", scope), "a name");
+            if (p.Name == "name") ownName ??= SceneValues.Text(p.Value, new FieldSite(file, fallbackPath, "name", scope), "a name");
         }
         if (unknownKey is not null)
             throw new SceneFileException(file, ownName is null ? fallbackPath : PathOf(parentPath, ownName), unknownKey,
                 "unknown object key (name, tag, active, position, rotation, scale, components, children, include, from)");
+        if (SceneValues.KeyWrittenTwice(e) is { } twice)
+            throw new SceneFileException(file, ownName is null ? fallbackPath : PathOf(parentPath, ownName), twice, SceneValues.WrittenTwice);
         string? fromName = from.ValueKind == JsonValueKind.Undefined ? null : SceneValues.Text(from, new FieldSite(file, fallbackPath, "from", scope), "a template name");
         (JsonElement Element, string File) def = (default, file);
         if (fromName is not null && !_templateDefs.TryGetValue(fromName, out def!))
@@ -148,6 +159,7 @@ internal sealed class SceneBuilder
         }
         else
         {
+            CheckBounds(file, path, parent);
             go = _world.CreateDetached(name);
             _created.Add(go);
             if (parent is not null) go.Transform.SetParent(parent, worldPositionStays: false);
@@ -163,19 +175,19 @@ internal sealed class SceneBuilder
             {
                 case "tag": go.Tag = SceneValues.Text(p.Value, at, "a tag"); break;
                 case "active": go.SetActive(ReadFlag(p.Value, at)); break;
-                case "position": go.Transform.LocalPosition = ReadVector3(p.Value, at, 0f); break;
+                case "position": go.Transform.LocalPosition = ReadVector3(p.Value, at, 0f, PositionRange); break;
                 case "rotation":
                     go.Transform.LocalEulerAngles = p.Value.ValueKind == JsonValueKind.Number
-                        ? new Vector3(0, 0, (float)p.Value.GetDouble())
-                        : ReadVector3(p.Value, at, 0f, "a number (degrees about z) or [x, y, z]");
+                        ? new Vector3(0, 0, SceneValues.Float(p.Value, at, RotationRange))
+                        : ReadVector3(p.Value, at, 0f, RotationRange, "a number (degrees about z) or [x, y, z]");
                     break;
                 case "scale":
                     if (p.Value.ValueKind == JsonValueKind.Number)
                     {
-                        float s = (float)p.Value.GetDouble();
+                        float s = SceneValues.Float(p.Value, at, ScaleRange);
                         go.Transform.LocalScale = new Vector3(s, s, 1f);
                     }
-                    else go.Transform.LocalScale = ReadVector3(p.Value, at, 1f, "a number, [x, y] or [x, y, z]");
+                    else go.Transform.LocalScale = ReadVector3(p.Value, at, 1f, ScaleRange, "a number, [x, y] or [x, y, z]");
                     break;
                 case "components": components = p.Value; break;
                 case "children": children = p.Value; break;
@@ -186,7 +198,9 @@ internal sealed class SceneBuilder
         if (components.ValueKind != JsonValueKind.Undefined)
         {
             int i = 0;
-            foreach (var c in Array(components, file, path, "components")) BuildComponent(c, go, site, i++);
+            var list = Array(components, file, path, "components");
+            SceneValues.CheckLength(components, site with { Field = "components" });
+            foreach (var c in list) BuildComponent(c, go, site, i++);
         }
         if (children.ValueKind != JsonValueKind.Undefined)
             foreach (var c in Array(children, file, path, "children"))
@@ -197,16 +211,24 @@ internal sealed class SceneBuilder
 
     private static string PathOf(string? parentPath, string name) => parentPath is null ? "template:" + name : parentPath + "/" + name;
 
+    /// <summary>Refuses one object more than <see cref="SceneLimits.Objects"/>, or one nested deeper than <see cref="SceneLimits.Nesting"/>.</summary>
+    private void CheckBounds(string file, string path, Transform? parent)
+    {
+        if (_created.Count >= SceneLimits.Objects)
+            throw new SceneFileException(file, path, "", $"the scene builds more than {SceneLimits.Objects} objects (templates and their copies included)");
+        int depth = 1;
+        for (var t = parent; t is not null; t = t.Parent) depth++;
+        if (depth > SceneLimits.Nesting)
+            throw new SceneFileException(file, path, "", $"objects nested more than {SceneLimits.Nesting} deep");
+    }
+
     private void Include(JsonElement value, GameObject go, in FieldSite site, TemplateScope? scope)
     {
         var name = SceneValues.Text(value, site, "the name of a file under scenes/ (\"shared/cheers\")");
         if (name.Length == 0 || name.Contains("..") || Path.IsPathRooted(name)) throw site.Error($"bad include name \"{name}\"");
         var file = name + ".json";
         if (_includeChain.Contains(name)) throw site.Error($"\"{file}\" includes itself");
-        var full = Path.Combine(_assets.ScenesFolder, file);
-        if (!File.Exists(full)) throw site.Error($"no file \"{file}\" under scenes/");
-        var root = Parse(File.ReadAllText(full), file).RootElement;
-        if (root.ValueKind != JsonValueKind.Object) throw new SceneFileException(file, "", "", "expected an object { \"objects\": [...] }");
+        var root = IncludedFile(name, file, site);
         _includeChain.Push(name);
         foreach (var p in root.EnumerateObject())
         {
@@ -216,12 +238,33 @@ internal sealed class SceneBuilder
         _includeChain.Pop();
     }
 
+    /// <summary>An included file's root, read and checked once however many objects include it.</summary>
+    private JsonElement IncludedFile(string name, string file, in FieldSite site)
+    {
+        if (_includes.TryGetValue(name, out var cached)) return cached;
+        var full = Path.Combine(_assets.ScenesFolder, file);
+        if (!File.Exists(full)) throw site.Error($"no file \"{file}\" under scenes/");
+        string json;
+        try { json = BoundedFile.ReadAllText(full, SceneLimits.FileBytes); }
+        catch (BoundedFileException ex) { throw new SceneFileException(file, ex.Where, "", ex.What); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new SceneFileException(file, "", "", "cannot be read: " + ex.Message);
+        }
+        var root = Parse(json, file).RootElement;
+        if (root.ValueKind != JsonValueKind.Object) throw new SceneFileException(file, "", "", "expected an object { \"objects\": [...] }");
+        if (SceneValues.KeyWrittenTwice(root) is { } twice) throw new SceneFileException(file, "", twice, SceneValues.WrittenTwice);
+        _includes[name] = root;
+        return root;
+    }
+
     private void BuildComponent(JsonElement e, GameObject go, FieldSite objectSite, int index)
     {
         var at = objectSite with { Field = $"components[{index}]" };
         if (e.ValueKind != JsonValueKind.Object) throw at.Error($"expected a component object, got {SceneValues.Kind(e)}");
         if (!e.TryGetProperty("type", out var typeValue)) throw at.Error("the component has no \"type\"");
         var typeName = SceneValues.Text(typeValue, at with { Field = at.Field + ".type" }, "a component type name");
+        if (SceneValues.KeyWrittenTwice(e) is { } twice) throw (objectSite with { Field = typeName + "." + twice }).Error(SceneValues.WrittenTwice);
         var type = _types.Find(typeName, out var typeError) ?? throw (at with { Field = at.Field + ".type" }).Error(typeError!);
 
         Component component;
@@ -239,12 +282,16 @@ internal sealed class SceneBuilder
             var slot = map.Find(p.Name) ?? throw site.Error($"{typeName} has no public field or settable property \"{p.Name}\"");
             if (slot.Name is "GameObject" or "Enabled") throw site.Error($"\"{p.Name}\" cannot be set from a scene file");
             filled.Add(slot.Name);
-            try { _values.Fill(p.Value, slot.Type, site, x => slot.Set(component, x)); }
+            try { _values.Fill(p.Value, slot.Type, site, x => slot.Set(component, x), slot.Range); }
             catch (Exception ex) when (ex is TargetInvocationException or ArgumentException)
             {
                 throw site.Error($"setting it failed: {(ex.InnerException ?? ex).Message}");
             }
         }
+        if (component is ISceneChecked data && data.CheckLoaded() is { } fault)
+            throw (objectSite with { Field = typeName + "." + fault.Key }).Error(fault.What);
+        if (component is ParticleSystem particles && (_particles += particles.MaxParticles) > SceneLimits.Particles)
+            throw (objectSite with { Field = typeName + ".maxParticles" }).Error($"the scene's particle systems hold more than {SceneLimits.Particles} particles together");
         if (component is Collider2D collider && ColliderAutoSize.Wants(collider, filled)) _autoSize.Add((collider, go, filled));
         if (enabled is { } flag) component.Enabled = flag;
     }
@@ -292,9 +339,9 @@ internal sealed class SceneBuilder
         _ => throw site.Error($"expected true or false, got {SceneValues.Kind(v)}"),
     };
 
-    private static Vector3 ReadVector3(JsonElement v, in FieldSite site, float z, string shape = "[x, y] or [x, y, z]")
+    private static Vector3 ReadVector3(JsonElement v, in FieldSite site, float z, SceneRangeAttribute range, string shape = "[x, y] or [x, y, z]")
     {
-        var n = SceneValues.Numbers(v, site, 2, 3, shape);
+        var n = SceneValues.Numbers(v, site, 2, 3, shape, range);
         return new Vector3(n[0], n[1], n.Length > 2 ? n[2] : z);
     }
 }

@@ -40,12 +40,18 @@ public sealed class SceneFileLoader : ISceneLoader
             if (sceneName.Length == 0 || sceneName.Contains("..") || sceneName.IndexOfAny(['/', '\\']) >= 0)
                 throw new SceneFileException(file, "", "", $"bad scene name \"{sceneName}\"");
             var path = Path.Combine(Assets.ScenesFolder, file);
-            if (!File.Exists(path)) throw new SceneFileException(file, "", "", $"no such scene file in {Assets.ScenesFolder}");
-            json = File.ReadAllText(path);
+            if (!Directory.Exists(Assets.ScenesFolder)) throw new SceneFileException(file, "", "", $"no scenes folder {Assets.ScenesFolder}");
+            json = BoundedFile.ReadAllText(path, SceneLimits.FileBytes);
         }
         catch (Exception ex) when (ex is SceneFileException or IOException or UnauthorizedAccessException)
         {
-            Fail(world, ex is SceneFileException ? ex.Message : $"{file}: cannot be read: {ex.Message}");
+            Fail(world, ex switch
+            {
+                SceneFileException => ex.Message,
+                FileNotFoundException => $"{file}: no such scene file in {Assets.ScenesFolder}",
+                BoundedFileException bad => new SceneFileException(file, bad.Where, "", bad.What).Message,
+                _ => $"{file}: cannot be read: {ex.Message}",
+            });
             return;
         }
         LoadInto(world, sceneName, json, file);

@@ -28,15 +28,22 @@ internal sealed record PendingBinding(FieldSite Site, ButtonBinding Binding, str
 internal sealed class SceneValues
 {
     private readonly AssetLibrary _assets;
+    private int _filled;
 
     public SceneValues(AssetLibrary assets) => _assets = assets;
 
     public List<PendingReference> References { get; } = new();
     public List<PendingBinding> Bindings { get; } = new();
 
-    /// <summary>Reads <paramref name="v"/> as a <paramref name="type"/> and hands it to <paramref name="assign"/> (now, or later for references).</summary>
-    public void Fill(JsonElement v, Type type, in FieldSite site, Action<object?> assign)
+    /// <summary>
+    /// Reads <paramref name="v"/> as a <paramref name="type"/> and hands it to <paramref name="assign"/> (now, or
+    /// later for references). Every number must be finite, and within <paramref name="range"/> if given.
+    /// </summary>
+    public void Fill(JsonElement v, Type type, in FieldSite site, Action<object?> assign, SceneRangeAttribute? range = null)
     {
+        // Templates copied into templates could otherwise build without end from a small file.
+        if (++_filled > SceneLimits.Values)
+            throw site.Error($"the scene fills more than {SceneLimits.Values} values (templates and their copies included)");
         var under = Nullable.GetUnderlyingType(type);
         if (v.ValueKind == JsonValueKind.Null)
         {
@@ -53,20 +60,20 @@ internal sealed class SceneValues
             return;
         }
         if (type == typeof(ButtonBinding)) { assign(ReadBinding(v, site)); return; }
-        if (type.IsArray && type.GetArrayRank() == 1) { FillArray(v, type.GetElementType()!, site, assign); return; }
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) { FillList(v, type, site, assign); return; }
-        assign(ReadPlain(v, type, site));
+        if (type.IsArray && type.GetArrayRank() == 1) { FillArray(v, type.GetElementType()!, site, assign, range); return; }
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) { FillList(v, type, site, assign, range); return; }
+        assign(ReadPlain(v, type, site, range));
     }
 
     public static bool IsReference(Type type) =>
         type == typeof(GameObject) || type == typeof(Transform) || typeof(Component).IsAssignableFrom(type);
 
-    private object ReadPlain(JsonElement v, Type type, in FieldSite site)
+    private object ReadPlain(JsonElement v, Type type, in FieldSite site, SceneRangeAttribute? range)
     {
-        if (type == typeof(float)) return (float)Number(v, site);
-        if (type == typeof(double)) return Number(v, site);
-        if (type == typeof(int)) return (int)Whole(v, site, int.MinValue, int.MaxValue);
-        if (type == typeof(long)) return (long)Whole(v, site, long.MinValue, long.MaxValue);
+        if (type == typeof(float)) return Float(v, site, range);
+        if (type == typeof(double)) return Number(v, site, range);
+        if (type == typeof(int)) return (int)Whole(v, site, int.MinValue, int.MaxValue, range);
+        if (type == typeof(long)) return (long)Whole(v, site, long.MinValue, long.MaxValue, range);
         if (type == typeof(bool))
             return v.ValueKind switch
             {
@@ -77,12 +84,12 @@ internal sealed class SceneValues
         if (type == typeof(string)) return Text(v, site, "a string");
         if (type == typeof(Vector2))
         {
-            var n = Numbers(v, site, 2, 2, "[x, y]");
+            var n = Numbers(v, site, 2, 2, "[x, y]", range);
             return new Vector2(n[0], n[1]);
         }
         if (type == typeof(Vector3))
         {
-            var n = Numbers(v, site, 2, 3, "[x, y] or [x, y, z]");
+            var n = Numbers(v, site, 2, 3, "[x, y] or [x, y, z]", range);
             return new Vector3(n[0], n[1], n.Length > 2 ? n[2] : 0f);
         }
         if (type == typeof(Color)) return ReadColor(v, site);
@@ -98,14 +105,15 @@ internal sealed class SceneValues
         if (type == typeof(AudioClip)) return ReadAsset(type, Text(v, site, "a sound name"), site);
         bool dataClass = type.IsClass && type != typeof(object) && type.GetConstructor(Type.EmptyTypes) is not null;
         bool dataStruct = type.IsValueType && !type.IsPrimitive && type != typeof(decimal);
-        if (dataClass || dataStruct) return ReadData(v, type, site);
+        if (dataClass || dataStruct) return ReadData(v, type, site, range);
         throw site.Error($"a field of type {type.Name} cannot be set from a scene file");
     }
 
-    /// <summary>A plain data object (an animator state, an emitter): its members by name.</summary>
-    private object ReadData(JsonElement v, Type type, in FieldSite site)
+    /// <summary>A plain data object (an animator state, an emitter): its members by name, each in its own range or the whole's.</summary>
+    private object ReadData(JsonElement v, Type type, in FieldSite site, SceneRangeAttribute? range)
     {
         if (v.ValueKind != JsonValueKind.Object) throw site.Error($"expected an object of {type.Name}'s fields, got {Kind(v)}");
+        UniqueMembers(v, site);
         var obj = Activator.CreateInstance(type)!;
         var map = MemberMap.For(type);
         foreach (var p in v.EnumerateObject())
@@ -114,35 +122,79 @@ internal sealed class SceneValues
             var slot = map.Find(p.Name) ?? throw inner.Error($"{type.Name} has no public field or settable property \"{p.Name}\"");
             if (type.IsValueType && IsReference(slot.Type))
                 throw inner.Error($"{type.Name} is a struct: it cannot hold references from a scene file");
-            Fill(p.Value, slot.Type, inner, x => slot.Set(obj, x));
+            Fill(p.Value, slot.Type, inner, x => slot.Set(obj, x), slot.Range ?? range);
         }
+        if (obj is ISceneChecked data && data.CheckLoaded() is { } fault) throw site.Member(fault.Key).Error(fault.What);
         return obj;
     }
 
-    private void FillList(JsonElement v, Type listType, in FieldSite site, Action<object?> assign)
+    /// <summary>Refuses an array longer than <see cref="SceneLimits.ListLength"/>.</summary>
+    public static void CheckLength(JsonElement array, in FieldSite site)
+    {
+        int n = array.GetArrayLength();
+        if (n > SceneLimits.ListLength) throw site.Error($"an array of {n}: at most {SceneLimits.ListLength} elements are allowed");
+    }
+
+    /// <summary>The first key written twice in one JSON object, or null (a parser would keep one of them without a word).</summary>
+    public static string? KeyWrittenTwice(JsonElement obj)
+    {
+        // Objects of a scene file hold a handful of keys: comparing pairs costs less than a set.
+        int count = 0;
+        foreach (var _ in obj.EnumerateObject()) count++;
+        if (count < 2) return null;
+        HashSet<string>? seen = count > 16 ? new HashSet<string>(StringComparer.Ordinal) : null;
+        int i = 0;
+        foreach (var p in obj.EnumerateObject())
+        {
+            if (seen is not null)
+            {
+                if (!seen.Add(p.Name)) return p.Name;
+                continue;
+            }
+            int j = 0;
+            foreach (var q in obj.EnumerateObject())
+            {
+                if (j++ >= i) break;
+                if (q.NameEquals(p.Name)) return p.Name;
+            }
+            i++;
+        }
+        return null;
+    }
+
+    private static void UniqueMembers(JsonElement obj, in FieldSite site)
+    {
+        if (KeyWrittenTwice(obj) is { } key) throw site.Member(key).Error(WrittenTwice);
+    }
+
+    public const string WrittenTwice = "this key is written twice";
+
+    private void FillList(JsonElement v, Type listType, in FieldSite site, Action<object?> assign, SceneRangeAttribute? range)
     {
         var element = listType.GetGenericArguments()[0];
         if (v.ValueKind != JsonValueKind.Array) throw site.Error($"expected an array of {Describe(element)}, got {Kind(v)}");
+        CheckLength(v, site);
         var list = (IList)Activator.CreateInstance(listType)!;
         int i = 0;
         foreach (var item in v.EnumerateArray())
         {
             list.Add(element.IsValueType ? Activator.CreateInstance(element) : null);
             int at = i;
-            Fill(item, element, site.Index(i++), x => list[at] = x);
+            Fill(item, element, site.Index(i++), x => list[at] = x, range);
         }
         assign(list);
     }
 
-    private void FillArray(JsonElement v, Type element, in FieldSite site, Action<object?> assign)
+    private void FillArray(JsonElement v, Type element, in FieldSite site, Action<object?> assign, SceneRangeAttribute? range)
     {
         if (v.ValueKind != JsonValueKind.Array) throw site.Error($"expected an array of {Describe(element)}, got {Kind(v)}");
+        CheckLength(v, site);
         var array = Array.CreateInstance(element, v.GetArrayLength());
         int i = 0;
         foreach (var item in v.EnumerateArray())
         {
             int at = i;
-            Fill(item, element, site.Index(i++), x => array.SetValue(x, at));
+            Fill(item, element, site.Index(i++), x => array.SetValue(x, at), range);
         }
         assign(array);
     }
@@ -151,6 +203,7 @@ internal sealed class SceneValues
     {
         if (v.ValueKind != JsonValueKind.Object)
             throw site.Error($"expected a binding {{ \"target\", \"component\", \"method\", \"argument\" }}, got {Kind(v)}");
+        UniqueMembers(v, site);
         var binding = new ButtonBinding();
         bool hasTarget = false, hasArgument = false;
         string? asset = null;
@@ -173,7 +226,7 @@ internal sealed class SceneValues
                         JsonValueKind.String => p.Value.GetString(),
                         JsonValueKind.True => true,
                         JsonValueKind.False => false,
-                        JsonValueKind.Number => p.Value.TryGetInt32(out var n) ? n : p.Value.GetSingle(),
+                        JsonValueKind.Number => p.Value.TryGetInt32(out var n) ? n : Float(p.Value, inner, null),
                         _ => throw inner.Error($"expected a string, number or flag, got {Kind(p.Value)}"),
                     };
                     break;
@@ -241,39 +294,59 @@ internal sealed class SceneValues
         return new Color(n[0], n[1], n[2], n[3]);
     }
 
-    public static double Number(JsonElement v, in FieldSite site) =>
-        v.ValueKind == JsonValueKind.Number ? v.GetDouble() : throw site.Error($"expected a number, got {Kind(v)}");
+    /// <summary>A finite number, within <paramref name="range"/> if given.</summary>
+    public static double Number(JsonElement v, in FieldSite site, SceneRangeAttribute? range = null)
+    {
+        if (v.ValueKind != JsonValueKind.Number) throw site.Error($"expected a number, got {Kind(v)}");
+        double d = v.GetDouble();
+        if (!double.IsFinite(d)) throw site.Error($"expected a finite number, got {Raw(v)}");
+        if (range is not null && !range.Holds(d)) throw site.Error($"expected a number {range.Describe()}, got {Raw(v)}");
+        return d;
+    }
 
-    private static double Whole(JsonElement v, in FieldSite site, double min, double max)
+    /// <summary>A number that a float holds (1e39 would become infinity).</summary>
+    public static float Float(JsonElement v, in FieldSite site, SceneRangeAttribute? range = null)
+    {
+        float f = (float)Number(v, site, range);
+        return float.IsFinite(f) ? f : throw site.Error($"expected a finite number, got {Raw(v)} (too large)");
+    }
+
+    private static double Whole(JsonElement v, in FieldSite site, double min, double max, SceneRangeAttribute? range)
     {
         double d = Number(v, site);
-        if (Math.Floor(d) != d || d < min || d > max) throw site.Error($"expected a whole number, got {v.GetRawText()}");
+        if (Math.Floor(d) != d || d < min || d > max) throw site.Error($"expected a whole number, got {Raw(v)}");
+        if (range is not null && !range.Holds(d)) throw site.Error($"expected a whole number {range.Describe()}, got {Raw(v)}");
         return d;
     }
 
     public static string Text(JsonElement v, in FieldSite site, string what) =>
         v.ValueKind == JsonValueKind.String ? v.GetString()! : throw site.Error($"expected {what}, got {Kind(v)}");
 
-    public static float[] Numbers(JsonElement v, in FieldSite site, int min, int max, string shape)
+    public static float[] Numbers(JsonElement v, in FieldSite site, int min, int max, string shape, SceneRangeAttribute? range = null)
     {
         if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() < min || v.GetArrayLength() > max)
             throw site.Error($"expected {shape}, got {Kind(v)}");
         var result = new float[v.GetArrayLength()];
         int i = 0;
-        foreach (var item in v.EnumerateArray()) result[i++] = (float)Number(item, site);
+        foreach (var item in v.EnumerateArray()) result[i++] = Float(item, site, range);
         return result;
     }
 
     /// <summary>A JSON value as error messages show it: its kind and, for short ones, the value.</summary>
     public static string Kind(JsonElement v) => v.ValueKind switch
     {
-        JsonValueKind.String => $"the string \"{v.GetString()}\"",
-        JsonValueKind.Number => $"the number {v.GetRawText()}",
+        JsonValueKind.String => $"the string \"{Short(v.GetString()!)}\"",
+        JsonValueKind.Number => $"the number {Raw(v)}",
         JsonValueKind.True or JsonValueKind.False => $"the flag {v.GetRawText()}",
         JsonValueKind.Array => $"an array of {v.GetArrayLength()}",
         JsonValueKind.Object => "an object",
         _ => "null",
     };
+
+    private static string Raw(JsonElement v) => Short(v.GetRawText());
+
+    /// <summary>Text quoted in a message: at most 40 characters, so a huge value does not make a huge message.</summary>
+    public static string Short(string text) => text.Length <= 40 ? text : text[..40] + "...";
 
     private static string Describe(Type t) => t.IsEnum ? $"a {t.Name} member" : t.Name;
 }

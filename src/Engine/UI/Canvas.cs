@@ -32,6 +32,7 @@ public sealed class UIImage : Component
     public SpriteDrawMode DrawMode { get; set; } = SpriteDrawMode.Simple;
 
     /// <summary>Canvas pixels; defaults to the sprite's pixel size.</summary>
+    [SceneRange(0, 1e6)]
     public Vector2 Size
     {
         get => _size ?? Sprite?.PixelSize ?? new Vector2(100, 100);
@@ -45,6 +46,7 @@ public enum TextAlign { Left, Center, Right }
 public sealed class UIText : Component
 {
     public string Text { get; set; } = "";
+    [SceneRange(0, 1000, AboveMin = true)]
     public float FontSize { get; set; } = 40f;
     public Color Color { get; set; } = Color.White;
     public TextAlign Alignment { get; set; } = TextAlign.Center;
@@ -52,5 +54,6 @@ public sealed class UIText : Component
     /// <summary>Outline colour drawn behind the glyphs for contrast; alpha 0 draws none.</summary>
     public Color Outline { get; set; } = new(0.2f, 0.13f, 0.07f, 1f);
     /// <summary>Box in canvas pixels, centred on the object.</summary>
+    [SceneRange(0, 1e6)]
     public Vector2 Size { get; set; } = new(400, 100);
 }

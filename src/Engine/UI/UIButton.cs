@@ -90,6 +90,7 @@ public sealed class UIButton : Component
     public Color PressedColor { get; set; } = new(0.75f, 0.75f, 0.75f, 1f);
     public Color DisabledColor { get; set; } = new(0.7f, 0.7f, 0.7f, 0.55f);
     /// <summary>How much a pressed button shrinks, for a tactile feel.</summary>
+    [SceneRange(0, 10)]
     public float PressedScale { get; set; } = 0.92f;
 
     /// <summary>True while the pointer that pressed it is held.</summary>

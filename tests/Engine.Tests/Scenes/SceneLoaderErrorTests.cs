@@ -50,9 +50,46 @@ public sealed class SceneLoaderErrorTests : IDisposable
         { Wrap("""{ "type": "Probe", "speed": null }"""), "/A/B", "Probe.speed", "got null" },
         { Wrap("""{ "type": "Probe" }""", """, { "name": "C", "position": [1, "a"] }"""), "/A/C", "position", "expected a number, got the string \"a\"" },
         { Wrap("""{ "type": "Probe" }""", """, { "name": "C", "children": "x" }"""), "/A/C", "children", "expected an array, got the string \"x\"" },
-        { "", "line 1, column 1", "", "not valid JSON" },
+        { " ", "line 1, column 2", "", "not valid JSON" },
         { """{ "objects": [ { "name": "A",, } ] }""", "line 1, column 30", "", "not valid JSON" },
         { """{ "objects": [ { "tag": "x" } ] }""", "/?", "name", "every object needs a name" },
+
+        // Numbers must be finite, and in range where the engine divides by them, allocates for them or loops over them.
+        { Wrap("""{ "type": "Probe", "speed": 1e39 }"""), "/A/B", "Probe.speed", "expected a finite number, got 1e39 (too large)" },
+        { Wrap("""{ "type": "Probe", "ratio": 1e400 }"""), "/A/B", "Probe.ratio", "expected a finite number, got 1e400" },
+        { Wrap("""{ "type": "Probe", "v2": [0, -1e400] }"""), "/A/B", "Probe.v2", "expected a finite number, got -1e400" },
+        { Wrap("""{ "type": "Probe", "burst": { "rate": 1e39 } }"""), "/A/B", "Probe.burst.rate", "expected a finite number" },
+        { Wrap("""{ "type": "Probe" }""", """, { "name": "C", "rotation": 1e300 }"""), "/A/C", "rotation", "expected a number from -100000 to 100000, got 1e300" },
+        { Wrap("""{ "type": "Probe" }""", """, { "name": "C", "scale": [1, 1e39] }"""), "/A/C", "scale", "got 1e39" },
+        { Wrap("""{ "type": "Probe" }""", """, { "name": "C", "position": [2e5, 0] }"""), "/A/C", "position", "expected a number from -100000 to 100000, got 2e5" },
+        { Wrap("""{ "type": "Camera", "orthographicSize": 0 }"""), "/A/B", "Camera.orthographicSize", "expected a number above 0 and at most 10000, got 0" },
+        { Wrap("""{ "type": "Camera", "orthographicSize": -4 }"""), "/A/B", "Camera.orthographicSize", "above 0" },
+        { Wrap("""{ "type": "ParticleSystem", "maxParticles": 2147483647 }"""), "/A/B", "ParticleSystem.maxParticles", "expected a whole number from 0 to 10000, got 2147483647" },
+        { Wrap("""{ "type": "ParticleSystem", "emissionRate": 1e30 }"""), "/A/B", "ParticleSystem.emissionRate", "expected a number from 0 to 100000, got 1e30" },
+        { Wrap("""{ "type": "ParticleSystem", "startLifetime": { "min": -1, "max": 1 } }"""), "/A/B", "ParticleSystem.startLifetime.min", "from 0 to 10000, got -1" },
+        { Wrap("""{ "type": "SpriteRenderer", "size": [-1, 2] }"""), "/A/B", "SpriteRenderer.size", "from 0 to 100000, got -1" },
+        { Wrap("""{ "type": "Animator", "controller": { "states": [ { "name": "Idle", "length": -1 } ] } }"""),
+            "/A/B", "Animator.controller.states[0].length", "from 0 to 10000, got -1" },
+        { Wrap("""{ "type": "Probe" }""").Replace("\"argument\": \"x\"", "\"argument\": 1e39"), "/A/Btn", "UIButton.onClick[0].argument", "expected a finite number" },
+
+        // Animator data is checked when the file loads, not when the animator first runs.
+        { Wrap("""{ "type": "Animator", "controller": { "states": [ { "name": "Idle", "tracks": [ { "property": "positon.x" } ] } ] } }"""),
+            "/A/B", "Animator.controller.states[0].tracks[0].property", "unknown property \"positon.x\" (a track writes position.x," },
+        { Wrap("""{ "type": "Animator", "controller": { "defaultState": "Run", "states": [ { "name": "Idle" } ] } }"""),
+            "/A/B", "Animator.controller.defaultState", "no state \"Run\" (the states are Idle)" },
+        { Wrap("""{ "type": "Animator", "controller": { "states": [ { "name": "Idle" } ], "transitions": [ { "to": "Jump", "parameter": "p" } ] } }"""),
+            "/A/B", "Animator.controller.transitions[0].to", "no state \"Jump\"" },
+
+        // A key written twice is refused where it is, not left for a later error to blame something else.
+        { Wrap("""{ "type": "Probe", "speed": 1, "speed": 2 }"""), "/A/B", "Probe.speed", "this key is written twice" },
+        { Wrap("""{ "type": "Probe" }""", """, { "name": "C", "position": [1, 2], "position": [3, 4] }"""), "/A/C", "position", "this key is written twice" },
+        { Wrap("""{ "type": "Probe" }""", """, { "name": "C", "name": "D" }"""), "/A/C", "name", "this key is written twice" },
+        { Wrap("""{ "type": "Probe", "burst": { "rate": 1, "rate": 2 } }"""), "/A/B", "Probe.burst.rate", "this key is written twice" },
+        { Wrap("""{ "type": "Probe" }""").Replace("\"method\": \"play\"", "\"method\": \"play\", \"method\": \"pick\""), "/A/Btn", "UIButton.onClick[0].method", "this key is written twice" },
+
+        // Lists are bounded.
+        { Wrap($$"""{ "type": "Probe", "heights": [{{string.Join(", ", Enumerable.Repeat("1", SceneLimits.ListLength + 1))}}] }"""),
+            "/A/B", "Probe.heights", "an array of 10001: at most 10000 elements are allowed" },
     };
 
     [Theory]
