@@ -19,6 +19,8 @@ public sealed class PlayTest
 
     private Vector2 _pointer = new(World.ScreenWidth / 2f, World.ScreenHeight / 2f);
     private bool _held;
+    // Fingers down, in the order they went down; between their own frames they rest.
+    private readonly List<Touch> _fingers = new();
 
     private PlayTest(World world, SceneFileLoader loader)
     {
@@ -136,6 +138,42 @@ public sealed class PlayTest
     public void PressBack(float dt = DefaultFrame) =>
         Step(dt, new InputSnapshot { PointerPosition = _pointer, PointerHeld = _held, BackPressed = true });
 
+    /// <summary>
+    /// Runs one frame in which each listed finger is in its phase at a world point (its first frame:
+    /// <see cref="TouchPhase.Began"/>); fingers down and not listed rest where they are. A finger that ended
+    /// is gone from the next frame.
+    /// </summary>
+    public void Fingers(params (int Finger, TouchPhase Phase, Vector2 World)[] changes)
+    {
+        var input = _held ? InputSnapshot.Hold(_pointer) : InputSnapshot.Idle(_pointer);
+        foreach (var (finger, phase, world) in changes) SetFinger(new Touch(finger, ToView(world), phase));
+        foreach (var f in _fingers) input.AddTouch(f);
+        Step(DefaultFrame, input);
+    }
+
+    /// <summary>Moves a finger that is down to a world point over <paramref name="frames"/> frames, each a Moved frame.</summary>
+    public void FingerTo(int finger, Vector2 world, int frames = DragFrames)
+    {
+        int i = _fingers.FindIndex(f => f.FingerId == finger);
+        if (i < 0) throw new InvalidOperationException($"Finger {finger} is not down.");
+        var from = _fingers[i].Position;
+        var to = ToView(world);
+        for (int k = 1; k <= frames; k++)
+        {
+            SetFinger(new Touch(finger, Vector2.Lerp(from, to, k / (float)frames), TouchPhase.Moved));
+            Step(DefaultFrame, _held ? InputSnapshot.Hold(_pointer) : InputSnapshot.Idle(_pointer));
+        }
+    }
+
+    private void SetFinger(Touch touch)
+    {
+        int i = _fingers.FindIndex(f => f.FingerId == touch.FingerId);
+        if (i >= 0) _fingers[i] = touch;
+        else if (touch.Phase != TouchPhase.Began) throw new InvalidOperationException($"Finger {touch.FingerId} is not down.");
+        else if (_fingers.Count == InputSnapshot.MaxTouches) throw new InvalidOperationException($"At most {InputSnapshot.MaxTouches} fingers are down at once.");
+        else _fingers.Add(touch);
+    }
+
     /// <summary>Runs frames with input from <paramref name="source"/> (the built-in player) until it finishes or <paramref name="until"/> holds.</summary>
     public void Run(IInputSource source, Func<bool> until, float maxSeconds, float dt = DefaultFrame)
     {
@@ -187,7 +225,16 @@ public sealed class PlayTest
 
     private void Step(float dt, InputSnapshot input)
     {
+        if (input.TouchCount == 0)
+            foreach (var f in _fingers) input.AddTouch(f);
         World.MakeCurrent();
         World.Step(dt, input);
+        RestFingers();
+    }
+
+    private void RestFingers()
+    {
+        _fingers.RemoveAll(f => f.IsEnding);
+        for (int i = 0; i < _fingers.Count; i++) _fingers[i] = _fingers[i] with { Phase = TouchPhase.Stationary };
     }
 }
