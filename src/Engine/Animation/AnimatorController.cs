@@ -82,7 +82,7 @@ public sealed class AnimationTrack : ISceneChecked
 
     (string Key, string What)? ISceneChecked.CheckLoaded() =>
         TrackBinding.IsProperty(Property) ? null
-            : ("property", $"unknown property \"{SceneValues.Short(Property)}\" (a track writes {TrackBinding.PropertyNames})");
+            : ("property", $"unknown property \"{Quote.Short(Property)}\" (a track writes {TrackBinding.PropertyNames})");
 }
 
 /// <summary>A value at a time. Between this key and the next the value moves along <see cref="Easing"/>,

@@ -1,21 +1,24 @@
-using System.Text.Json;
-
 namespace FurnitureFactory.Engine;
 
 /// <summary>
-/// Integer preferences kept as a JSON object in a file, rewritten atomically (a temporary file moved
-/// over the old one) on every change, so a crash mid-write never leaves half a file. A missing file
-/// reads as empty; a damaged one reads as empty and is reported with one log line.
+/// Integer preferences kept as a JSON object in a file, rewritten on every change: a temporary file
+/// forced to disk, the previous file kept as <c>.bak</c>, the new one renamed into place. A missing file
+/// reads as empty. A value that is no whole number loses only its key. A file that cannot be read or is
+/// damaged is moved aside as <c>.bad</c> before anything is written (never overwritten) and the backup
+/// is read instead. Each of these is one log line.
 /// </summary>
 public sealed class FilePreferences : IPreferences
 {
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly Action<string> _log;
+    // False when a damaged file could not be moved aside: writing would destroy it.
+    private bool _writable = true;
 
     public FilePreferences(string filePath, Action<string> log)
     {
         FilePath = filePath;
         _log = log;
+        PreferencesFile.RemoveStaleTemps(filePath);
         Read();
     }
 
@@ -55,44 +58,44 @@ public sealed class FilePreferences : IPreferences
 
     private void Read()
     {
-        string text;
-        try
+        var main = PreferencesFile.Read(FilePath);
+        if (main is { Damage: null })
         {
-            if (!File.Exists(FilePath)) return;
-            text = File.ReadAllText(FilePath);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            _log($"Preferences {FilePath} cannot be read ({ex.Message}); starting empty.");
+            Take(main, FilePath);
             return;
         }
-        try
+        if (main is not null)
         {
-            var read = JsonSerializer.Deserialize<Dictionary<string, int>>(text)
-                ?? throw new JsonException("the file holds null");
-            foreach (var (k, v) in read) _values[k] = v;
+            var aside = PreferencesFile.KeepAside(FilePath, out var error);
+            if (aside is null) _writable = false;
+            _log(aside is not null
+                ? $"Preferences {FilePath} {main.Damage}; kept as {aside}."
+                : $"Preferences {FilePath} {main.Damage}; it cannot be moved aside ({error}), so changes are not saved this run.");
         }
-        catch (JsonException ex)
+        var backup = PreferencesFile.BackupOf(FilePath);
+        var previous = PreferencesFile.Read(backup);
+        if (previous is { Damage: null })
         {
-            _values.Clear();
-            _log($"Preferences {FilePath} are damaged ({ex.Message}); starting empty.");
+            Take(previous, backup);
+            _log($"Preferences read from the backup {backup}.");
         }
+        else if (previous is not null) _log($"Preferences backup {backup} {previous.Damage}; starting empty.");
+        else if (main is not null) _log("Preferences start empty.");
+    }
+
+    private void Take(PreferencesFile.Contents contents, string from)
+    {
+        foreach (var (k, v) in contents.Values) _values[k] = v;
+        foreach (var line in contents.Dropped) _log($"Preferences {from}: {line}; that key is dropped.");
     }
 
     private void Write()
     {
-        var temp = FilePath + "." + Environment.ProcessId + ".tmp";
-        try
-        {
-            var folder = Path.GetDirectoryName(FilePath);
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            File.WriteAllText(temp, JsonSerializer.Serialize(_values, new JsonSerializerOptions { WriteIndented = true }));
-            File.Move(temp, FilePath, overwrite: true);
-        }
+        if (!_writable) return;
+        try { PreferencesFile.Write(FilePath, _values); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             _log($"Preferences {FilePath} cannot be written: {ex.Message}");
-            try { File.Delete(temp); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         }
     }
 }

@@ -109,14 +109,8 @@ internal sealed class SceneBuilder
         catch (JsonException e)
         {
             var where = e.LineNumber is { } line ? $"line {line + 1}, column {(e.BytePositionInLine ?? 0) + 1}" : "";
-            throw new SceneFileException(file, where, "", "not valid JSON: " + FirstSentence(e.Message));
+            throw new SceneFileException(file, where, "", "not valid JSON: " + Quote.ParserMessage(e.Message));
         }
-    }
-
-    private static string FirstSentence(string message)
-    {
-        int cut = message.IndexOf(" Path:", StringComparison.Ordinal);
-        return cut > 0 ? message[..cut].TrimEnd() : message;
     }
 
     // parentPath: "" for a root, the parent's path for a child, null for a template. instanceOf names the

@@ -335,7 +335,7 @@ internal sealed class SceneValues
     /// <summary>A JSON value as error messages show it: its kind and, for short ones, the value.</summary>
     public static string Kind(JsonElement v) => v.ValueKind switch
     {
-        JsonValueKind.String => $"the string \"{Short(v.GetString()!)}\"",
+        JsonValueKind.String => $"the string \"{Quote.Short(v.GetString()!)}\"",
         JsonValueKind.Number => $"the number {Raw(v)}",
         JsonValueKind.True or JsonValueKind.False => $"the flag {v.GetRawText()}",
         JsonValueKind.Array => $"an array of {v.GetArrayLength()}",
@@ -343,10 +343,8 @@ internal sealed class SceneValues
         _ => "null",
     };
 
-    private static string Raw(JsonElement v) => Short(v.GetRawText());
+    private static string Raw(JsonElement v) => Quote.Short(v.GetRawText());
 
-    /// <summary>Text quoted in a message: at most 40 characters, so a huge value does not make a huge message.</summary>
-    public static string Short(string text) => text.Length <= 40 ? text : text[..40] + "...";
 
     private static string Describe(Type t) => t.IsEnum ? $"a {t.Name} member" : t.Name;
 }

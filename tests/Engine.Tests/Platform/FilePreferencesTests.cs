@@ -1,3 +1,6 @@
+using System.Diagnostics;
+using System.Text;
+
 namespace FurnitureFactory.Engine.Tests;
 
 public sealed class FilePreferencesTests : IDisposable
@@ -31,37 +34,138 @@ public sealed class FilePreferencesTests : IDisposable
     }
 
     [Fact]
-    public void Every_change_is_written_at_once_and_leaves_no_temporary_file()
+    public void Every_change_is_written_at_once_with_the_previous_file_kept_as_backup_and_no_temporary_file_left()
     {
         var prefs = new FilePreferences(FilePath, _log.Add);
         prefs.SetInt("a", 1);
         Assert.Contains("\"a\": 1", File.ReadAllText(FilePath));
         prefs.SetInt("a", 2);
         Assert.Contains("\"a\": 2", File.ReadAllText(FilePath));
-        Assert.Equal([FilePath], Directory.GetFiles(Path.GetDirectoryName(FilePath)!));
+        Assert.Contains("\"a\": 1", File.ReadAllText(FilePath + ".bak"));
+        Assert.Equal([FilePath, FilePath + ".bak"], Directory.GetFiles(Path.GetDirectoryName(FilePath)!).Order());
+        Assert.Empty(_log);
     }
 
+    private const string ThreeKeys = """{ "ConsentSet": 1, "StartPolicy": 1, "RateUs": 2, "Counter": 41""";
+    private const string SoundBackup = """{ "ConsentSet": 1, "StartPolicy": 1, "RateUs": 2, "Counter": 40 }""";
+
+    public static TheoryData<string, string, string> BadValues => new()
+    {
+        // what stands after the three keys, the key that is lost, what the log line says about it
+        { """, "Level": "1" }""", "Level", "key \"Level\" holds \"1\", not a whole number; that key is dropped." },
+        { """, "Level": 1.5 }""", "Level", "holds 1.5, not a whole number" },
+        { """, "Level": 3e9 }""", "Level", "holds 3e9, not a whole number" },
+        { """, "Level": null }""", "Level", "holds null, not a whole number" },
+        { """, "Level": [1] }""", "Level", "holds [1], not a whole number" },
+        { """, "Counter": 1 }""", "Counter", "key \"Counter\" is written twice; that key is dropped." },
+        { """, "Level": "\u0007""" + new string('x', 5000) + "\" }", "Level", "holds \"\\u0007xxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxx..., not" },
+    };
+
     [Theory]
-    [InlineData("{ \"Level\": 3")]
-    [InlineData("[1, 2]")]
-    [InlineData("{ \"Level\": \"three\" }")]
-    [InlineData("{ \"Level\": 1.5 }")]
-    [InlineData("null")]
-    [InlineData("")]
-    public void A_damaged_file_reads_as_empty_with_one_log_line(string content)
+    [MemberData(nameof(BadValues))]
+    public void A_bad_value_loses_only_its_key_and_the_next_write_keeps_the_rest(string rest, string lost, string logged)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-        File.WriteAllText(FilePath, content);
+        File.WriteAllText(FilePath, ThreeKeys + rest);
 
         var prefs = new FilePreferences(FilePath, _log.Add);
 
-        Assert.False(prefs.HasKey("Level"));
-        var line = Assert.Single(_log);
-        Assert.Contains("damaged", line);
-        // The next change replaces the damaged file with a sound one.
-        prefs.SetInt("Level", 4);
-        Assert.Equal(4, new FilePreferences(FilePath, _log.Add).GetInt("Level"));
+        Assert.False(prefs.HasKey(lost));
+        Assert.Contains(logged, Assert.Single(_log));
+        prefs.SetInt("Counter", prefs.GetInt("Counter") + 1);
+        var again = new FilePreferences(FilePath, _log.Add);
+        Assert.Equal((1, 1, 2), (again.GetInt("ConsentSet"), again.GetInt("StartPolicy"), again.GetInt("RateUs")));
+        Assert.Equal(lost == "Counter" ? 1 : 42, again.GetInt("Counter"));
         Assert.Single(_log);
+    }
+
+    public static TheoryData<string, string> DamagedFiles => new()
+    {
+        // how the file is damaged, what the log line says
+        { "cut short", "is not valid JSON" },
+        { "an array", "holds array, not an object of keys" },
+        { "null", "holds null, not an object of keys" },
+        { "empty", "cannot be read: is empty or not a regular file" },
+        { "bad UTF-8", "cannot be read: line 1, column 17: not valid UTF-8" },
+        { "too large", "cannot be read: is larger than the 262144 bytes allowed" },
+        { "a folder", "cannot be read: is a folder, not a file" },
+        { "a pipe", "cannot be read: is empty or not a regular file (a pipe or a device)" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void A_damaged_or_unreadable_file_is_kept_aside_and_the_backup_read_instead(string damage, string logged)
+    {
+        if (damage == "a pipe" && OperatingSystem.IsWindows()) return;
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        byte[] original = damage switch
+        {
+            "cut short" => Encoding.UTF8.GetBytes(ThreeKeys),
+            "an array" => "[1, 2]"u8.ToArray(),
+            "null" => "null"u8.ToArray(),
+            "bad UTF-8" => [.. "{ \"ConsentSet\": "u8, 0xff, .. " }"u8],
+            "too large" => Encoding.UTF8.GetBytes(SoundBackup + new string(' ', 256 * 1024)),
+            _ => [],
+        };
+        if (damage == "a folder") Directory.CreateDirectory(FilePath);
+        else if (damage == "a pipe") Process.Start("mkfifo", FilePath).WaitForExit();
+        else File.WriteAllBytes(FilePath, original);
+        File.WriteAllText(FilePath + ".bak", SoundBackup);
+        bool keepsBytes = damage is not ("a folder" or "a pipe");
+
+        var prefs = new FilePreferences(FilePath, _log.Add);
+
+        Assert.Equal((1, 1, 2, 40), (prefs.GetInt("ConsentSet"), prefs.GetInt("StartPolicy"), prefs.GetInt("RateUs"), prefs.GetInt("Counter")));
+        Assert.Equal(2, _log.Count);
+        Assert.StartsWith($"Preferences {FilePath} {logged}", _log[0]);
+        Assert.EndsWith($"; kept as {FilePath}.bad.", _log[0]);
+        Assert.Equal($"Preferences read from the backup {FilePath}.bak.", _log[1]);
+        if (keepsBytes) Assert.Equal(original, File.ReadAllBytes(FilePath + ".bad"));
+
+        // A sound file is written in its place; a later damage is kept beside the first, which stays as it
+        // was, and the version before the last write is read.
+        prefs.SetInt("Counter", 41);
+        Assert.Equal(41, new FilePreferences(FilePath, _log.Add).GetInt("Counter"));
+        prefs.SetInt("Counter", 42);
+        File.WriteAllText(FilePath, "{");
+        Assert.Equal(41, new FilePreferences(FilePath, _log.Add).GetInt("Counter"));
+        Assert.Equal("{", File.ReadAllText(FilePath + ".bad-2"));
+        if (keepsBytes) Assert.Equal(original, File.ReadAllBytes(FilePath + ".bad"));
+    }
+
+    [Fact]
+    public void A_damaged_file_without_a_backup_starts_empty_and_a_lone_backup_is_read()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        File.WriteAllText(FilePath, "{");
+        Assert.False(new FilePreferences(FilePath, _log.Add).HasKey("ConsentSet"));
+        Assert.Equal(2, _log.Count);
+        Assert.EndsWith($"kept as {FilePath}.bad.", _log[0]);
+        Assert.Equal("Preferences start empty.", _log[1]);
+
+        // A write killed between its two renames leaves only the backup: it is read.
+        _log.Clear();
+        File.Delete(FilePath);
+        File.WriteAllText(FilePath + ".bak", SoundBackup);
+        Assert.Equal(2, new FilePreferences(FilePath, _log.Add).GetInt("RateUs"));
+        Assert.Equal([$"Preferences read from the backup {FilePath}.bak."], _log);
+    }
+
+    [Fact]
+    public void Stale_temporary_files_of_killed_writes_are_removed_at_start()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        var stale = FilePath + ".4242.tmp";
+        var fresh = FilePath + ".4343.tmp"; // another run's write under way
+        File.WriteAllText(stale, "{");
+        File.SetLastWriteTimeUtc(stale, DateTime.UtcNow.AddHours(-1));
+        File.WriteAllText(fresh, "{");
+
+        _ = new FilePreferences(FilePath, _log.Add);
+
+        Assert.False(File.Exists(stale));
+        Assert.True(File.Exists(fresh));
+        Assert.Empty(_log);
     }
 
     [Fact]
