@@ -195,6 +195,28 @@ $SX "$W/hm1.wav" "$W/hm1f.wav" fade l 0 0 0.4
 $SX -m "$W/hm1f.wav" "$W/hm2.wav" "$W/hammer.wav"
 oneshot "$W/hammer.wav" hammer 0.001 0.1 reverb 10
 
+# Cutting tools, each a loop that runs for the whole cut.
+# Hand saw: three rasping strokes a loop, push and pull in turn.
+for i in 0 1 2; do
+  synth "$W/hs$i.wav" 0.4 pinknoise
+  f=$([ $((i % 2)) -eq 0 ] && echo 2300 || echo 3100)
+  $SX "$W/hs$i.wav" "$W/hsf$i.wav" bandpass "$f" 0.9q tremolo 70 45 fade h 0.1 0.4 0.22
+done
+$SX "$W/hsf0.wav" "$W/hsf1.wav" "$W/hsf2.wav" "$W/hsf0.wav" "$W/Hand Saw.raw.wav" trim 0 1.5
+loop "Hand Saw" 1.2
+
+# Jigsaw: a motor buzz with the blade going up and down 22 times a second.
+CH=2 synth "$W/js.wav" 1.3 sawtooth 110 square 55
+synth "$W/jsn.wav" 1.3 whitenoise
+$SX -m "$W/js.wav" -v 0.4 "$W/jsn.wav" "$W/Jigsaw.raw.wav" bandpass 1500 0.8q tremolo 22 60 overdrive 6 lowpass 5000
+loop "Jigsaw" 1
+
+# Circular saw: a bright whine over the wood's hiss.
+CH=3 synth "$W/cs.wav" 1.3 sine 1750 sawtooth 875 sine 3500
+synth "$W/csn.wav" 1.3 pinknoise
+$SX -m "$W/cs.wav" -v 0.6 "$W/csn.wav" "$W/Circular Saw.raw.wav" bandpass 2100 0.7q tremolo 9 12 lowpass 8000
+loop "Circular Saw" 1
+
 # --- truck ----------------------------------------------------------------
 
 engine "$W/tr.wav" square 0.5:28-55 0.6:55-38 3:38-36

@@ -1,5 +1,6 @@
 using System.Numerics;
 using FurnitureFactory.Engine;
+using FurnitureFactory.Game.Workshop;
 
 namespace FurnitureFactory.Game.Input;
 
@@ -120,10 +121,7 @@ public static class DragMoves
         world.Destroy(handle);
         var collider = part.GetComponent<Collider2D>();
         if (collider is not null) world.Destroy(collider);
-        var assembling = world.Find("Assembling");
-        // By name: the assembling scene's controller lives with the workshop, which the handles do not know.
-        if (assembling is not null)
-            new ButtonBinding { Target = assembling, Component = "Assembling", Method = "afterCollision", Argument = part }.Invoke();
+        world.Find("Assembling")?.GetComponent<Assembling>()?.afterCollision(part);
         return true;
     }
 }

@@ -2,7 +2,7 @@ using FurnitureFactory.Engine;
 
 namespace FurnitureFactory.Game.Woodyard;
 
-/// <summary>The on/off switches the wood-yard controllers flip on scene objects; a missing part is left alone.</summary>
+/// <summary>The on/off switches the wood-yard and workshop controllers flip on scene objects; a missing part is left alone.</summary>
 public static class ObjectSwitches
 {
     public static void SetCollider(GameObject go, bool enabled)

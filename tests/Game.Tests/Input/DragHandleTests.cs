@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Reflection;
 using FurnitureFactory.Engine;
 using FurnitureFactory.Game.Input;
+using FurnitureFactory.Game.Workshop;
 
 namespace FurnitureFactory.Game.Tests.Input;
 
@@ -198,6 +199,9 @@ public class DragHandleTests
         var f = new DragFixture();
         var outline = f.Named("Part Shadow", new Vector3(dx, dy, 0)).GetComponent<SpriteRenderer>()!;
         var assembling = f.World.CreateObject("Assembling").AddComponent<Assembling>();
+        assembling.slices.Add(outline.GameObject);
+        assembling.assembling = assembling.GameObject;
+        assembling.placingNails = f.World.CreateObject("Nails");
         var handle = f.Add<AssemblingItemDrag>();
         int moves = 0;
         handle.ActionMoveEvent += () => moves++;
@@ -206,16 +210,17 @@ public class DragHandleTests
         Assert.Equal(AssemblingItemDrag.OutlineShown, outline.Color);
         f.HoldAt(0, 0);
         Assert.Equal(1, moves);
-        Assert.Equal(snaps ? [f.Thing] : Array.Empty<GameObject>(), assembling.parts);
+        // Handed to the assembling panel's own controller, found on the object named "Assembling".
+        Assert.Equal(snaps ? 0 : 1, assembling.slices.Count);
         Assert.Equal(snaps, handle.IsDestroyed);
         Assert.Equal(snaps, f.Thing.GetComponent<Collider2D>() is null);
 
         f.HoldAt(1, 1);
         f.Release(1, 1);
-        // A snapped part is the scene's now: no more drag or release steps move it or hide the outline.
-        Assert.Equal(Vector3.Zero, f.Thing.Transform.Position);
+        f.RunSeconds(0.6f);
+        // A snapped part is the panel's now: no drag or release step moves it off its outline or hides the outline.
+        AssertNear(snaps ? new Vector3(dx, dy, 0) : Vector3.Zero, f.Thing.Transform.Position);
         Assert.Equal(snaps ? AssemblingItemDrag.OutlineShown : AssemblingItemDrag.OutlineHidden, outline.Color);
-        Assert.Equal(snaps ? SortingLayers.Canvas : SortingLayers.Default, f.Renderer.SortingLayerName);
         Assert.Equal(snaps ? 1 : 2, moves);
     }
 
@@ -229,12 +234,4 @@ public class DragHandleTests
 
     private static void Call(Behaviour handle, string hook) =>
         handle.GetType().GetMethod(hook, BindingFlags.Instance | BindingFlags.NonPublic)!.Invoke(handle, null);
-}
-
-/// <summary>Stands for the assembling scene's controller: it only records the parts handed to it.</summary>
-public sealed class Assembling : Behaviour
-{
-    public List<GameObject> parts = new();
-
-    public void afterCollision(GameObject part) => parts.Add(part);
 }
