@@ -32,6 +32,17 @@ internal sealed class TestAssets : IDisposable
     /// <summary>Adds a scene of the test's own.</summary>
     public void AddScene(string name, string json) => File.WriteAllText(Path.Combine(Root, "scenes", name + ".scene.json"), json);
 
+    /// <summary>Adds one of the game's own scenes, changed by <paramref name="change"/>, with the parts it includes.</summary>
+    public void AddRealScene(string name, Func<string, string> change)
+    {
+        var shared = Path.Combine(Root, "scenes", "shared");
+        if (!Directory.Exists(shared)) Directory.CreateSymbolicLink(shared, Path.Combine(RealAssets(), "scenes", "shared"));
+        var json = File.ReadAllText(Path.Combine(RealAssets(), "scenes", name + ".scene.json"));
+        var changed = change(json);
+        if (changed == json) throw new InvalidOperationException("the change did not apply to " + name);
+        AddScene(name, changed);
+    }
+
     /// <summary>A path for a file the test writes (screenshots, recordings), removed with the folder.</summary>
     public string FileIn(string name) => Path.Combine(Root, name);
 

@@ -146,4 +146,25 @@ public class PointerButtonTests
         Assert.Equal(1, counter.Clicks);
         Assert.Equal(0.01f, p.Canvas.Transform.LocalScale.X, 5);
     }
+
+    [Theory]
+    // interactable, enabled, with its own disabled art -> shows the disabled art, tint, icon alpha
+    [InlineData(true, true, true, false, 1f, 1f)]
+    [InlineData(false, true, true, true, 1f, 0.6f)]
+    [InlineData(true, false, true, true, 1f, 0.6f)]
+    [InlineData(false, true, false, false, 0.55f, 1f)]
+    public void A_dimmed_button_shows_its_own_disabled_art_untinted_and_fades_its_icons(
+        bool interactable, bool enabled, bool hasOff, bool showsOff, float tintAlpha, float iconAlpha)
+    {
+        var own = new Sprite("common/ButtonRoundGreen", "sprites/common/ButtonRoundGreen.svg", new Vector2(160, 160));
+        var off = new Sprite("common/ButtonRoundOff", "sprites/common/ButtonRoundOff.svg", new Vector2(160, 160));
+        var button = new GameObject(new World(1), "Next").AddComponent<UIButton>();
+        button.Interactable = interactable;
+        button.Enabled = enabled;
+        if (hasOff) button.DisabledSprite = off;
+
+        Assert.Same(showsOff ? off : own, button.ShownSprite(own));
+        Assert.Equal(tintAlpha, button.CurrentTint.A);
+        Assert.Equal(iconAlpha, button.IconTint.A);
+    }
 }

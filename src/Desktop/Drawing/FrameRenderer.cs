@@ -142,22 +142,26 @@ internal sealed class FrameRenderer : IDisposable
         }
         var image = (UIImage)c;
         var color = image.Color;
+        var sprite = image.Sprite;
         if (image.GetComponent<UIButton>() is { } button)
         {
-            color *= button.CurrentTint;
+            sprite = button.ShownSprite(sprite);
+            // Disabled art is drawn as it is: the scene's tint belongs to the live look.
+            color = sprite == image.Sprite ? color * button.CurrentTint : Color.White;
             if (button.IsPressed && button.Interactable) m = m.Scaled(button.PressedScale);
         }
+        else if (image.Transform.Parent?.GameObject.GetComponent<UIButton>() is { } owner) color *= owner.IconTint;
         if (color.A <= 0f) return;
         var size = image.Size;
         float x0 = -size.X / 2f, y0 = -size.Y / 2f;
-        if (image.Sprite is null)
+        if (sprite is null)
         {
             var w = Cache.White;
             _batch.Add(w.Texture, m, x0, y0, -x0, -y0, w.U0, w.V0, w.U1, w.V1, Premultiply(color));
             return;
         }
         // One canvas pixel is one sprite pixel for borders and tiles.
-        DrawSprite(image.Sprite, image.DrawMode, m, x0, y0, -x0, -y0, 1f, Premultiply(color));
+        DrawSprite(sprite, image.DrawMode, m, x0, y0, -x0, -y0, 1f, Premultiply(color));
     }
 
     private void DrawSprite(Sprite sprite, SpriteDrawMode mode, in Affine m, float x0, float y0, float x1, float y1,

@@ -80,7 +80,8 @@ public sealed class ButtonBinding
 /// <summary>
 /// A button on the canvas: its hit area is the object's <see cref="UIImage"/>. Pressed and released over
 /// the same button, it becomes the current selected object and calls its bindings in order. A disabled
-/// or non-interactable button takes no press and looks dimmed.
+/// or non-interactable button takes no press and looks dimmed: drawn with its <see cref="DisabledSprite"/>,
+/// its icons faded, where it has one; else tinted with <see cref="DisabledColor"/>.
 /// </summary>
 public sealed class UIButton : Component
 {
@@ -89,6 +90,11 @@ public sealed class UIButton : Component
     public Color NormalColor { get; set; } = Color.White;
     public Color PressedColor { get; set; } = new(0.75f, 0.75f, 0.75f, 1f);
     public Color DisabledColor { get; set; } = new(0.7f, 0.7f, 0.7f, 0.55f);
+    /// <summary>Art of its own for the dimmed button, drawn untinted in place of the image's sprite (a tint
+    /// over coloured art turns it muddy).</summary>
+    public Sprite? DisabledSprite { get; set; }
+    /// <summary>Alpha of the icons (child images) of a button dimmed with its own art.</summary>
+    public float DisabledIconAlpha { get; set; } = 0.6f;
     /// <summary>How much a pressed button shrinks, for a tactile feel.</summary>
     [SceneRange(0, 10)]
     public float PressedScale { get; set; } = 0.92f;
@@ -96,8 +102,17 @@ public sealed class UIButton : Component
     /// <summary>True while the pointer that pressed it is held.</summary>
     public bool IsPressed { get; internal set; }
 
+    /// <summary>True while it takes no press.</summary>
+    public bool IsDimmed => !Interactable || !Enabled;
+
     /// <summary>The tint the host multiplies into the button's image.</summary>
-    public Color CurrentTint => !Interactable || !Enabled ? DisabledColor : IsPressed ? PressedColor : NormalColor;
+    public Color CurrentTint => IsDimmed ? (DisabledSprite is null ? DisabledColor : Color.White) : IsPressed ? PressedColor : NormalColor;
+
+    /// <summary>The sprite the button's image shows now: its own, or the disabled art while dimmed.</summary>
+    public Sprite? ShownSprite(Sprite? own) => IsDimmed && DisabledSprite is not null ? DisabledSprite : own;
+
+    /// <summary>The tint for an icon drawn on this button.</summary>
+    public Color IconTint => IsDimmed && DisabledSprite is not null ? new Color(1, 1, 1, DisabledIconAlpha) : Color.White;
 
     /// <summary>Calls the bindings as a click would (the pointer router and tests use this).</summary>
     public void Click()

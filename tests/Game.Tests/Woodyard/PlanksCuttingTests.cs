@@ -1,5 +1,6 @@
 using FurnitureFactory.Engine;
 using FurnitureFactory.Game.Flow;
+using FurnitureFactory.Game.Woodyard;
 
 namespace FurnitureFactory.Game.Tests.Woodyard;
 
@@ -115,6 +116,31 @@ public class PlanksCuttingTests
             && over.SortingOrder > r.SortingOrder && WoodyardPlay.Covers(WoodyardPlay.Rect(over), shown));
         var plank = log.Transform.GetChild(0).GameObject.GetComponent<SpriteRenderer>()!;
         Assert.Equal(0f, WoodyardPlay.InView(WoodyardPlay.Rect(plank)).Width);
+    }
+
+    [Fact]
+    public void The_plank_stack_starts_empty_and_gains_one_layer_per_log_through_the_saw()
+    {
+        var play = WoodyardPlay.TruckLoading();
+        play.SwapToPlanks();
+        var layers = play.World.FindByPath("/CuttingPlanksPopup/PlankStack")!.GetComponent<PlankStack>()!.layers;
+        int Shown() => layers.Count(l => l.ActiveInHierarchy);
+        Assert.Equal(3, layers.Count);
+        Assert.Equal(0, Shown());
+
+        for (int log = 1; log <= 2; log++)
+        {
+            play.Press("PickDropButton", 3.2f);
+            play.Press("RightButton");
+            play.ClickButton("PickDropButton");
+            play.RunSeconds(4f);
+            Assert.Equal(log - 1, Shown());
+            play.RunSeconds(4.6f);
+            Assert.Equal(log, Shown());
+            play.Press("LeftButton");
+        }
+        Assert.Equal(1f, layers[1].Transform.LocalScale.X, 3);
+        Assert.False(layers[2].ActiveInHierarchy);
     }
 
     [Theory]
