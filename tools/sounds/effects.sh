@@ -217,6 +217,29 @@ synth "$W/csn.wav" 1.3 pinknoise
 $SX -m "$W/cs.wav" -v 0.6 "$W/csn.wav" "$W/Circular Saw.raw.wav" bandpass 2100 0.7q tremolo 9 12 lowpass 8000
 loop "Circular Saw" 1
 
+# "Hammer Sound" plays through the hammer's three strokes: a hit every half second, looped.
+at 0.5 "$W/hammer.wav" "$W/hml2.wav"
+mix "$W/hml.wav" "$W/hammer.wav" "$W/hml2.wav"
+$SX "$W/hml.wav" "$W/Hammer Sound.raw.wav" pad 0 0.3 trim 0 0.8 reverb 10
+loop "Hammer Sound" 0.5
+
+# "ManualScrew": the hand screwdriver's ratchet ticking over a faint creak, looped while it turns.
+synth "$W/ms1.wav" 0.012 whitenoise
+$SX "$W/ms1.wav" "$W/ms1t.wav" bandpass 2200 2q fade l 0 0 0.012 pad 0 0.088 repeat 10
+synth "$W/ms2.wav" 1.1 sine 700-760
+$SX "$W/ms2.wav" "$W/ms2f.wav" tremolo 10 60 lowpass 1500
+$SX -m "$W/ms1t.wav" -v 0.25 "$W/ms2f.wav" "$W/ManualScrew.raw.wav"
+loop ManualScrew 0.8
+
+# "box drop": the packed item lands in its cardboard box, a soft thump and a small bounce.
+synth "$W/bd1.wav" 0.3 sine 120-55
+synth "$W/bd2.wav" 0.1 brownnoise
+$SX "$W/bd2.wav" "$W/bd2f.wav" bandpass 600 0.8q fade l 0 0 0.1
+$SX -m "$W/bd1.wav" "$W/bd2f.wav" "$W/bdm.wav" fade l 0 0 0.3
+$SX "$W/bdm.wav" "$W/bdb.wav" vol 0.3 pad 0.14
+mix "$W/bdrop.wav" "$W/bdm.wav" "$W/bdb.wav"
+oneshot "$W/bdrop.wav" "box drop" 0.001 0.1 lowpass 1500 reverb 25 50 40
+
 # --- truck ----------------------------------------------------------------
 
 engine "$W/tr.wav" square 0.5:28-55 0.6:55-38 3:38-36
