@@ -24,6 +24,24 @@ public sealed class DrivenWindowTests : IDisposable
     }
 
     [DrivenFact]
+    public void A_window_in_the_background_holds_its_time_still_and_goes_on_on_return()
+    {
+        // The focus goes to the root window for two seconds, as when the parent switches to another program.
+        var run = GameProcess.RunDriven(_assets.Root, """
+            root=$(xwininfo -root | awk '/Window id:/{print $4}')
+            xdotool windowfocus $root
+            sleep 2
+            xdotool windowfocus $win
+            """, ["--scene", TestAssets.Scene, "--seconds", "3", "--log", "--muted", "--fresh"]);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
+        var paused = Assert.Single(run.GameLines, l => l.StartsWith("window: paused at frame ", StringComparison.Ordinal));
+        var resumed = Assert.Single(run.GameLines, l => l.StartsWith("window: resumed at frame ", StringComparison.Ordinal));
+        int frame = int.Parse(paused["window: paused at frame ".Length..], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(frame, 1, 179);
+        Assert.Equal("window: resumed at frame " + frame, resumed);
+    }
+
+    [DrivenFact]
     public void Clicks_shorter_than_a_frame_each_reach_the_game()
     {
         // xdotool's click holds the button for a few milliseconds, as a touchpad tap does; the last two are a double click.

@@ -15,6 +15,7 @@ internal sealed class MonoGameAudio : IAudioOutput, IDisposable
     private readonly Dictionary<string, SoundEffect?> _effects = new(StringComparer.Ordinal);
     private readonly Dictionary<int, SoundEffectInstance> _voices = new();
     private readonly List<int> _ended = new();
+    private readonly List<SoundEffectInstance> _held = new();
     private int _nextVoice;
 
     public MonoGameAudio(string assetsRoot, Log log)
@@ -66,6 +67,33 @@ internal sealed class MonoGameAudio : IAudioOutput, IDisposable
     public void SetVolume(int voice, float volume)
     {
         if (_voices.TryGetValue(voice, out var instance)) instance.Volume = Math.Clamp(volume, 0f, 1f);
+    }
+
+    /// <summary>Holds every sound that is playing (the window went to the background); <see cref="Resume"/> goes on from there.</summary>
+    public void Pause()
+    {
+        if (Silent || _held.Count > 0) return;
+        try
+        {
+            foreach (var instance in _voices.Values)
+                if (instance.State == SoundState.Playing)
+                {
+                    instance.Pause();
+                    _held.Add(instance);
+                }
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or ObjectDisposedException) { GoSilent(ex); }
+    }
+
+    public void Resume()
+    {
+        try
+        {
+            foreach (var instance in _held)
+                if (!instance.IsDisposed && instance.State == SoundState.Paused) instance.Resume();
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or ObjectDisposedException) { GoSilent(ex); }
+        _held.Clear();
     }
 
     public void Dispose()

@@ -23,13 +23,22 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private FrameRenderer? _renderer;
     private MonoGameAudio? _audio;
     private bool _resized;
+    private bool _paused;
+    private readonly string? _settingsFile;
+    private readonly WindowSettings? _settings;
     private (int Width, int Height) _windowed;
 
     public DesktopGame(GameSession session, Options options)
     {
         _session = session;
         _options = options;
-        var size = options.Window ?? (1200, 800);
+        // A test's or a recording's window is always the same; a player's is the one left last time.
+        if (options.Window is null && !options.Fresh && options.Record is null && options.Replay is null)
+        {
+            _settingsFile = WindowSettings.PathBeside(FurnitureFactory.Engine.FilePreferences.DefaultPath());
+            _settings = WindowSettings.Load(_settingsFile);
+        }
+        var size = options.Window ?? (_settings is { } saved ? (saved.Width, saved.Height) : (1200, 800));
         _windowed = size;
         _graphics = new GraphicsDeviceManager(this)
         {
@@ -38,6 +47,14 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
             SynchronizeWithVerticalRetrace = true,
             HardwareModeSwitch = false,
         };
+        if (_settings is { Fullscreen: true })
+        {
+            // Before the device exists, so the first frame is already full size.
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            _graphics.PreferredBackBufferWidth = mode.Width;
+            _graphics.PreferredBackBufferHeight = mode.Height;
+            _graphics.IsFullScreen = true;
+        }
         IsFixedTimeStep = true;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
         IsMouseVisible = true;
@@ -81,7 +98,10 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         var fit = ViewFit.For(pp.BackBufferWidth, pp.BackBufferHeight);
         var live = _input!.Read(fit, new System.Numerics.Vector2(pp.BackBufferWidth, pp.BackBufferHeight), IsActive);
         if (_input.FullscreenPressed) ToggleFullscreen();
-        _session.Step((float)gameTime.ElapsedGameTime.TotalSeconds, live);
+        // In the background (another window has the focus, or minimised) the game holds still: no frame
+        // runs, so scaled and real time stop, and every sound waits; it goes on where it was on return.
+        if (IsActive == _paused) SetPaused(!IsActive);
+        if (!_paused) _session.Step((float)gameTime.ElapsedGameTime.TotalSeconds, live);
         base.Update(gameTime);
     }
 
@@ -103,10 +123,24 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void UnloadContent()
     {
+        if (_settingsFile is not null)
+        {
+            var windowed = _graphics.IsFullScreen ? _windowed : (Window.ClientBounds.Width, Window.ClientBounds.Height);
+            if (!new WindowSettings(windowed.Width, windowed.Height, _graphics.IsFullScreen).Save(_settingsFile))
+                _session.World.Log.Info("window: cannot save its size to " + _settingsFile);
+        }
         _renderer?.Dispose();
         _input?.Dispose();
         _audio?.Dispose();
         _session.Dispose();
+    }
+
+    private void SetPaused(bool paused)
+    {
+        _paused = paused;
+        if (paused) _audio?.Pause();
+        else _audio?.Resume();
+        _session.World.Log.Info($"window: {(paused ? "paused" : "resumed")} at frame {_session.Frames}");
     }
 
     private void SaveScreenshot(string file, int w, int h)
