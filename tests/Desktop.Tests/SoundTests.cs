@@ -29,10 +29,38 @@ public sealed class SoundTests : IDisposable
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
         Assert.DoesNotContain(run.Stdout.Split('\n'), l => l.StartsWith("audio:", StringComparison.Ordinal) || l.StartsWith("error:", StringComparison.Ordinal));
         // One second of a sine at half volume in about two of output is an RMS near 0.15; silence is 0.
-        var stat = Sox(wave, "-n", "stat");
-        var rms = stat.Split('\n').Single(l => l.StartsWith("RMS     amplitude:", StringComparison.Ordinal));
-        Assert.InRange(double.Parse(rms.Split(':')[1], CultureInfo.InvariantCulture), 0.05, 1.0);
+        Assert.InRange(Stat(Sox(wave, "-n", "stat"), "RMS     amplitude:"), 0.05, 1.0);
     }
+
+    [SoundFact]
+    public void The_music_plays_without_a_gap_from_the_main_menu_through_the_loading_screen_into_the_reception()
+    {
+        var wave = _assets.FileIn("run.wav");
+        var conf = _assets.FileIn("alsoft.conf");
+        File.WriteAllText(conf, $"drivers=wave\n[wave]\nfile={wave}\n");
+        var run = GameProcess.Run(TestAssets.RealAssets(), ["--autoplay", "--seconds", "16", "--seed", "5"], new Dictionary<string, string> { ["ALSOFT_CONF"] = conf });
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
+        Assert.Equal(["scene: Main Menu", "scene: Loading", "scene: Level Selection", "scene: Reception"], run.GameLines.Where(l => l.StartsWith("scene:", StringComparison.Ordinal)).Take(4));
+
+        // Second by second: never silent once the menu is up, and the music itself sits at a level one
+        // hears without straining (the quietest seconds are music alone).
+        var seconds = new List<double>();
+        double length = Stat(Sox(wave, "-n", "stat"), "Length (seconds):");
+        for (int s = 1; s + 1 <= (int)length; s++) seconds.Add(Rms(Sox(wave, "-n", "trim", s.ToString(CultureInfo.InvariantCulture), "1", "stat")));
+        Assert.True(seconds.Count >= 12, $"only {seconds.Count} s of sound written");
+        Assert.All(seconds, rms => Assert.True(rms > -40, $"a silent second: {string.Join(' ', seconds.Select(r => r.ToString("0.0", CultureInfo.InvariantCulture)))} dBFS"));
+        var sorted = seconds.Order().ToList();
+        Assert.InRange(sorted[sorted.Count / 2], -28.0, -18.0);
+    }
+
+    private static double Rms(string stat)
+    {
+        double amplitude = Stat(stat, "RMS     amplitude:");
+        return amplitude > 0 ? 20 * Math.Log10(amplitude) : double.NegativeInfinity;
+    }
+
+    private static double Stat(string stat, string label) =>
+        double.Parse(stat.Split('\n').Single(l => l.StartsWith(label, StringComparison.Ordinal))[label.Length..], CultureInfo.InvariantCulture);
 
     /// <summary>Runs sox; its report (stat) comes on standard error.</summary>
     private static string Sox(params string[] args)

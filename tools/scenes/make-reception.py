@@ -142,6 +142,7 @@ scene = {
                 {"type": "SpriteRenderer", "sprite": "reception/Indicator", "sortingOrder": 9, "color": [1, 1, 1, 0]}]},
         ]},
         {"name": "Customers", "children": [customer(k) for k in range(1, 5)]},
+        {"name": "Music", "include": "shared/music"},
         {"name": "Sounds", "children": [
             sound("Tin"), sound("cash register"), sound("CuteThankYou"), sound("DragSound")]},
         {"name": "Canvas", "components": [{"type": "Canvas"}], "children": [

@@ -523,9 +523,9 @@ def scene(item):
         nails_panel(item),
         coloring_panel(item),
         packing_panel(item),
-        {"name": "Sounds", "children": [
-            sound("Music", "music_work", loop=True, playOnAwake=True, volume=0.3),
-            sound("Drag"), sound("click")]},
+        # In play the menus' tune goes on and this copy removes itself; started on its own, the scene has its own.
+        {"name": "Music", "include": "shared/music-work"},
+        {"name": "Sounds", "children": [sound("Drag"), sound("click")]},
         {"name": "Cheers", "include": "shared/cheers"},
         {"name": "Fader", "include": "shared/fader"},
     ]}

@@ -27,6 +27,9 @@ ENTRIES = {
     "Drag": ("soft pick-up whoosh", "pick-up of nails, parts and the basket"),
     "DragSound": ("paper swish", "cash counter: a bank note is picked up"),
     "Tin": ("shop door bell, ding-ding", "reception: a customer walks in"),
+    "desk bell": ("one bright desk-bell ding that rings on", "reception: the bell on the counter is tapped"),
+    "squeak": ("rubber toy squeak, rising and wobbling", "level selection: the teddy is let go"),
+    "boing": ("spring boing with a little thud", "level selection: the ball lands in the toy box"),
     "cash register": ("drawer rattle and bell, cha-ching", "cash counter: a note reaches the register"),
     "axe": ("wooden chop thunk", "tree cutting: the axe tool's swing"),
     "chainsaw": ("revving saw buzz", "tree cutting: the felling machine; spare cutting tool sound"),
@@ -51,7 +54,8 @@ ENTRIES = {
     "box drop": ("soft cardboard thump with a bounce", "packing: the item lands in its box"),
     "music_menu": ("LOOP cheerful C major tune, glockenspiel, bass, chords",
                    "music object of the menus (kept across scenes)"),
-    "music_work": ("LOOP bouncy G major tune with drums", "music object of the work scenes"),
+    "music_work": ("LOOP bouncy G major tune with drums",
+                   "music object of the work scenes; heard when one is started on its own, since in play the menus' tune goes on"),
 }
 
 
@@ -68,7 +72,7 @@ def main():
         sys.exit(f"catalog out of step: missing {sorted(missing)}, undescribed {sorted(unknown)}")
     print("# Sound catalog\n")
     print("All sounds are our own, made by `tools/sounds/make-all.sh` (sox synth, espeak-ng).")
-    print("16-bit PCM mono WAV, 44100 Hz (music 22050 Hz), peaks at -3 dBFS. LOOP files")
+    print("16-bit PCM mono WAV, 44100 Hz (music 22050 Hz), peaks at -3 dBFS (voices -1 dBFS). LOOP files")
     print("loop seamlessly and have no fades; the others are trimmed and faded.\n")
     print("| file | length | what it is | where it is used |")
     print("| --- | --- | --- | --- |")

@@ -38,7 +38,8 @@ def main():
         faults = []
         if db(rms) < -35:
             faults.append("quiet")
-        if peak > 0.75:
+        # Effects and music peak at -3 dBFS, voices at -1; more would clip in the mix.
+        if peak > 0.9:
             faults.append("too hot")
         if sec > 35:
             faults.append("long")

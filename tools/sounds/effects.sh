@@ -90,6 +90,24 @@ at 0.28 "$W/d1.wav" "$W/d2.wav"
 mix "$W/tin.wav" "$W/d1.wav" "$W/d2.wav"
 oneshot "$W/tin.wav" Tin 0.001 0.3 reverb 20
 
+# The desk bell on the reception's counter: one bright ding that rings on.
+bell "$W/desk.wav" 2349 1.6
+oneshot "$W/desk.wav" "desk bell" 0.001 0.4 reverb 25
+
+# --- toys in the rooms ----------------------------------------------------
+
+# A rubber toy's squeak, rising and wobbling.
+synth "$W/sq.wav" 0.28 sine 1050-1500
+$SX "$W/sq.wav" "$W/sq2.wav" tremolo 26 60 fade q 0.02 0 0.1
+oneshot "$W/sq2.wav" squeak 0.005 0.06 reverb 10
+
+# A spring's boing: a swoop up with a wobble, for a ball landing in the toy box.
+synth "$W/bo.wav" 0.5 sine 170-520
+$SX "$W/bo.wav" "$W/bo2.wav" tremolo 14 70 fade h 0.005 0 0.3
+synth "$W/bot.wav" 0.08 sine 160-80
+mix "$W/boing.wav" "$W/bo2.wav" "$W/bot.wav"
+oneshot "$W/boing.wav" boing 0.002 0.15 reverb 15
+
 synth "$W/rat.wav" 0.3 whitenoise
 $SX "$W/rat.wav" "$W/rat2.wav" bandpass 2500 2q tremolo 28 90 fade h 0.01 0 0.1
 bell "$W/ch.wav" 2637 1.0

@@ -29,13 +29,14 @@ mix() {
 at() { $SX "$2" "$3" pad "$1"; }
 
 # oneshot IN NAME [FADE_IN] [FADE_OUT] [EFFECTS...]
-# Effects first, then trim silence at both ends, fade so there is no click, peak at -3 dBFS.
+# Effects first, then trim silence at both ends, fade so there is no click, peak at $PEAK dBFS
+# (-3 unless set: the voices take -1 so they stand over the music).
 oneshot() {
   local in=$1 name=$2 fin=${3:-0.005} fout=${4:-0.03}; shift $(( $# < 4 ? $# : 4 ))
   local tmp="$WORK/oneshot-$name.wav"
-  $SX "$in" -r $RATE -c 1 -b 32 -e floating-point "$tmp" "$@" gain -n -3 \
+  $SX "$in" -r $RATE -c 1 -b 32 -e floating-point "$tmp" "$@" gain -n "${PEAK:--3}" \
     silence 1 0.002 0.1% reverse silence 1 0.002 0.1% reverse
-  $SX "$tmp" -b 16 "$SOUNDS_DIR/$name.wav" fade h "$fin" 0 "$fout" gain -n -3
+  $SX "$tmp" -b 16 "$SOUNDS_DIR/$name.wav" fade h "$fin" 0 "$fout" gain -n "${PEAK:--3}"
 }
 
 # plain IN NAME [RATE] [EFFECTS...] : no trimming or fading (seamless loops), peak at -3 dBFS.

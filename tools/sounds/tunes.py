@@ -76,6 +76,11 @@ WORK_BARS = [
 WORK_CHORDS = ("G G C C D D G G Em Em C C D D D D "
                "C C D D G G Em Em C C D D G G G G").split()
 
+# A quick compressor with a few milliseconds of look-ahead takes the edge off the glockenspiel and
+# drum hits, so a tune is about 3 dB fuller at the same peak (-3 dBFS, set afterwards) and can sit
+# at an even level under the voices. The delay shifts the whole tune, which keeps the loop seamless.
+LEVEL = ["gain", "-n", "-1", "compand", "0.001,0.06", "6:-70,-70,-40,-24,-20,-13,0,-9", "0", "-40", "0.003"]
+
 ALL = {
     "music_menu": {
         "bpm": 128, "bars": 16, "beats_per_bar": 4,
@@ -84,7 +89,7 @@ ALL = {
             track("bass", bass(MENU_CHORDS, [(0, 0, 1, 0), (1, 2, 1, -1)], 3), 0.35, ring=0.9),
             track("pad", offbeat_chords(MENU_CHORDS, 4), 0.10, ring=0.9),
         ],
-        "effects": ["reverb", "35", "50", "60", "highpass", "40"],
+        "effects": ["reverb", "35", "50", "60", "highpass", "40"] + LEVEL,
     },
     "music_work": {
         "bpm": 128, "bars": 16, "beats_per_bar": 4,
@@ -97,6 +102,6 @@ ALL = {
                 drums(16, {"kick": (0, 2), "snare": (1, 3),
                            "hat": (0.5, 1.5, 2.5, 3.5)}).items(), (0.5, 0.25, 0.08))],
         ],
-        "effects": ["reverb", "20", "50", "40", "highpass", "35"],
+        "effects": ["reverb", "20", "50", "40", "highpass", "35"] + LEVEL,
     },
 }

@@ -4,6 +4,8 @@
 . "$(dirname "$0")/lib.sh"
 W=$WORK/voice
 mkdir -p "$W"
+# Voices peak higher than the effects and the music: they carry the praise.
+export PEAK=-1
 
 # say NAME TEXT [ESPEAK PITCH] [SPEED] [SOX CENTS] [VOICE]
 say() {
