@@ -7,55 +7,59 @@ namespace FurnitureFactory.Desktop;
 
 public static class Program
 {
-    /// <summary>Exit codes: 0 done, 1 the game could not run, 2 a refused command line.</summary>
+    /// <summary>Exit codes as <see cref="ExitCodes"/> lists them; anything but 0 comes with one line on standard error.</summary>
     public static int Main(string[] args)
+    {
+        try { return Run(args); }
+        catch (Exception ex)
+        {
+            return Refuse(ExitCodes.CouldNotRun, $"{ex.GetType().Name}: {ex.Message}");
+        }
+    }
+
+    private static int Run(string[] args)
     {
         Options options;
         try { options = OptionParser.Parse(args); }
-        catch (OptionException ex)
-        {
-            Console.Error.WriteLine("FurnitureFactory: " + ex.Message);
-            return 2;
-        }
+        catch (OptionException ex) { return Refuse(ExitCodes.Refused, ex.Message); }
         if (options.Help)
         {
             Console.WriteLine(OptionParser.Usage);
-            return 0;
+            return ExitCodes.Done;
         }
 
         var root = AssetPaths.FindRoot();
-        if (root is null)
-        {
-            Console.Error.WriteLine("FurnitureFactory: no assets folder found (set " + AssetPaths.EnvironmentVariable + ")");
-            return 1;
-        }
+        var scenes = root is null ? null : new SceneRegistry(Path.Combine(root, "scenes"));
+        if (root is null || !Directory.Exists(scenes!.Folder))
+            return Refuse(ExitCodes.SceneNotLoaded, $"no assets folder with scenes/ at {root ?? "any folder above the game"} (set {AssetPaths.EnvironmentVariable})");
+        try { StartChecks.Check(options, scenes); }
+        catch (OptionException ex) { return Refuse(ExitCodes.Refused, ex.Message); }
 
         GameSession session;
         try { session = new GameSession(options, root, Console.Out); }
-        catch (InputRecordingException ex)
+        catch (InputRecordingException ex) { return Refuse(ExitCodes.Refused, "--replay: " + ex.Message); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine("FurnitureFactory: --replay: " + ex.Message);
-            return 2;
-        }
-        catch (Exception ex) when (ex is InvalidOperationException or IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine("FurnitureFactory: " + ex.Message);
-            return 1;
+            return Refuse(ExitCodes.Refused, ex.Message);
         }
 
-        if (options.Headless)
+        using (session)
         {
-            using (session) HeadlessRunner.Run(session);
-            return 0;
+            if (options.Headless) HeadlessRunner.Run(session);
+            else
+            {
+                AlsaMessages.Silence();
+                using var game = new DesktopGame(session, options);
+                game.Run();
+            }
         }
-        AlsaMessages.Silence();
-        using var game = new DesktopGame(session, options);
-        game.Run();
-        if (game.ScreenshotError is { } error)
-        {
-            Console.Error.WriteLine("FurnitureFactory: --screenshot: " + error);
-            return 1;
-        }
-        return 0;
+        return session.Failure is { } failure ? Refuse(failure.ExitCode, failure.Message) : ExitCodes.Done;
+    }
+
+    /// <summary>Writes the one line of a failed run and returns its code.</summary>
+    private static int Refuse(int exitCode, string message)
+    {
+        Console.Error.WriteLine("FurnitureFactory: " + message.ReplaceLineEndings(" "));
+        return exitCode;
     }
 }

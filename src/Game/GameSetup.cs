@@ -10,6 +10,9 @@ public static class GameSetup
 {
     public const string FirstScene = "Main Menu";
 
+    /// <summary>The items the built-in player can make (<c>--item</c>).</summary>
+    public static IReadOnlyList<string> Items => MenuScripts.Items;
+
     /// <summary>The assembly whose behaviours scene files name.</summary>
     public static Assembly Assembly => typeof(GameSetup).Assembly;
 

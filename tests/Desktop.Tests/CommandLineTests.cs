@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace FurnitureFactory.Desktop.Tests;
 
 [Collection("window")]
@@ -5,27 +7,84 @@ public sealed class CommandLineTests : IDisposable
 {
     private readonly TestAssets _assets = new();
 
+    public CommandLineTests()
+    {
+        _assets.AddScene("Broken", """{ "objects": [ { "name": "A", "scale": 1e39 } ] }""");
+        // The built-in player's menu script taps the play button; this one leads nowhere.
+        _assets.AddScene("Main Menu", """
+            { "objects": [ { "name": "Canvas", "components": [ { "type": "Canvas" } ], "children": [
+                { "name": "PlayButton", "components": [ { "type": "UIImage" }, { "type": "UIButton" } ] } ] } ] }
+            """);
+        // Its loading script waits for the scene to move on by itself; this one never does.
+        _assets.AddScene("Loading", """{ "objects": [ { "name": "Still" } ] }""");
+        File.WriteAllText(_assets.FileIn("ok.rec"), "# furniture-factory input 1\nscene " + TestAssets.Scene + "\nwait 0.1\n");
+        File.CreateSymbolicLink(_assets.FileIn("link.rec"), _assets.FileIn("ok.rec"));
+        File.WriteAllText(_assets.FileIn("control.rec"), "wait 0.1\n\u001b[31mred\u0007 1 2\n");
+        File.WriteAllBytes(_assets.FileIn("binary.rec"), [0x7f, 0x45, 0x4c, 0x46, 0x02, 0x01, 0xff, 0xfe, 0x00]);
+        if (!OperatingSystem.IsWindows()) Process.Start("mkfifo", _assets.FileIn("pipe.rec")).WaitForExit();
+    }
+
     public void Dispose() => _assets.Dispose();
 
-    [Theory]
-    [InlineData("--bogus", "unknown option --bogus")]
-    [InlineData("--frames 0", "--frames: needs a number above 0")]
-    [InlineData("--frames ten", "--frames: \"ten\" is not a whole number")]
-    [InlineData("--seconds -1", "--seconds: \"-1\" is not a number of seconds above 0")]
-    [InlineData("--seed", "--seed needs a value")]
-    [InlineData("--scene --log", "--scene needs a value")]
-    [InlineData("--item Bed", "--item needs --autoplay")]
-    [InlineData("--headless", "--headless needs --frames, --seconds, --replay or --autoplay")]
-    [InlineData("--headless --frames 1 --screenshot a.png", "--screenshot needs a window")]
-    [InlineData("--window 10x10", "--window: \"10x10\" is not a size")]
-    [InlineData("--replay /nonexistent/drag.txt", "--replay: no file /nonexistent/drag.txt")]
-    public void A_refused_command_line_says_why_in_one_line_and_exits_2(string args, string message)
+    public static TheoryData<string, int, string> Refused => new()
     {
-        var run = GameProcess.RunWithoutDisplay(_assets.Root, args.Split(' '));
-        Assert.Equal(2, run.ExitCode);
+        // arguments ({dir}: the test's folder), exit code, what the one line on standard error says
+        { "--bogus", 2, "unknown option --bogus" },
+        { "--frames 0", 2, "--frames: needs a number above 0" },
+        { "--frames ten", 2, "--frames: \"ten\" is not a whole number" },
+        { "--seconds -1", 2, "--seconds: \"-1\" is not a number of seconds above 0" },
+        { "--seed", 2, "--seed needs a value" },
+        { "--scene --log", 2, "--scene needs a value" },
+        { "--item Bed", 2, "--item needs --autoplay" },
+        { "--headless", 2, "--headless needs --frames, --seconds, --replay or --autoplay" },
+        { "--headless --frames 1 --screenshot a.png", 2, "--screenshot needs a window" },
+        { "--window 10x10", 2, "--window: \"10x10\" is not a size" },
+        { "--replay /nonexistent/drag.txt", 2, "--replay: no file /nonexistent/drag.txt" },
+        // Bad values are refused up front, with what would have been valid.
+        { "--headless --autoplay --item Spaceship", 2, "--item: no item \"Spaceship\" (the items are Bed, Sofa, Chair, Table, Cupboard)" },
+        { "--headless --scene Nope --seconds 2", 2, "--scene: no scene \"Nope\" (the scenes are Broken, Desktop Test, Loading, Main Menu)" },
+        { "--headless --autoplay --scene Nope", 2, "--scene: no scene \"Nope\"" },
+        { "--headless --replay {dir}/ok.rec --record {dir}/ok.rec", 2, "--record would overwrite the file that --replay reads" },
+        { "--headless --replay {dir}/ok.rec --record {dir}/link.rec", 2, "--record would overwrite the file that --replay reads" },
+        { "--frames 1 --screenshot {dir}/none/shot.png", 2, "--screenshot: cannot write {dir}/none/shot.png: there is no folder {dir}/none" },
+        { "--frames 1 --screenshot {dir}", 2, "--screenshot: cannot write {dir}: it is a folder" },
+        { "--headless --frames 1 --record {dir}/none/out.rec", 2, "--record: cannot write {dir}/none/out.rec: there is no folder" },
+        // Recordings: never a hang on a pipe, never raw bytes or a huge quote in the message.
+        { "--headless --replay {dir}/pipe.rec", 2, "--replay: pipe.rec: is empty or not a regular file (a pipe or a device)" },
+        { "--headless --replay {dir}/binary.rec", 2, "--replay: binary.rec: line 1, column 7: not valid UTF-8 (byte 0xff)" },
+        { "--headless --replay {dir}/control.rec", 2, "--replay: control.rec:2: unknown event \"?[31mred?\": \"?[31mred? 1 2\"" },
+        { "--headless --replay {dir}/huge.rec", 2, "--replay: huge.rec:2: unknown event \"xxxxxxxxxxxxxxxxxxxx...\": \"xxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxx...\"" },
+        // A run that could not do what it was asked says so, --log or not.
+        { "--headless --scene Broken --seconds 2", 3, "Broken.scene.json: /A: scale: expected a number from -10000 to 10000, got 1e39" },
+        { "--headless --autoplay --scene Loading", 4, "autoplay: gave up waiting for the loading bar in \"Loading\"" },
+        { "--headless --autoplay --fresh", 4, "autoplay: stuck in \"Main Menu\": it did not change for 60 s after its script" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refused))]
+    public void A_run_that_cannot_do_what_it_was_asked_says_why_in_one_line_and_its_exit_code(string args, int code, string message)
+    {
+        if (OperatingSystem.IsWindows() && args.Contains("pipe.rec")) return;
+        if (args.Contains("huge.rec"))
+            File.WriteAllText(_assets.FileIn("huge.rec"), "wait 0.1\n" + new string('x', 10_000_000) + "\n");
+        var dir = _assets.FileIn("").TrimEnd('/');
+
+        var run = GameProcess.RunWithoutDisplay(_assets.Root, args.Replace("{dir}", dir).Split(' '));
+
+        Assert.Equal(code, run.ExitCode);
         var line = Assert.Single(run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith("FurnitureFactory: ", line);
-        Assert.Contains(message, line);
+        Assert.Contains(message.Replace("{dir}", dir), line);
+        Assert.True(line.Length < 400, $"a line of {line.Length} characters");
+        Assert.DoesNotContain("autoplay: done", run.Stdout);
+    }
+
+    [Fact]
+    public void A_missing_assets_folder_is_a_scene_that_cannot_load()
+    {
+        var run = GameProcess.RunWithoutDisplay(Path.Combine(_assets.Root, "gone"), "--headless", "--frames", "1");
+        Assert.Equal(3, run.ExitCode);
+        Assert.Contains("no assets folder with scenes/ at " + Path.Combine(_assets.Root, "gone"), run.Stderr);
     }
 
     [Fact]
@@ -44,5 +103,6 @@ public sealed class CommandLineTests : IDisposable
         var run = GameProcess.RunWithoutDisplay(_assets.Root, "--headless", "--scene", TestAssets.Scene, "--seconds", "600", "--log");
         Assert.Equal(0, run.ExitCode);
         Assert.Equal(["scene: " + TestAssets.Scene], run.GameLines);
+        Assert.Equal("", run.Stderr);
     }
 }

@@ -56,6 +56,17 @@ internal static class GameProcess
     private static Result Start(string assetsRoot, string[] command, bool window, bool xvfb = false,
         IReadOnlyDictionary<string, string>? environment = null)
     {
+        var result = StartOnce(assetsRoot, command, window, xvfb, environment);
+        // xvfb-run now and then fails at its own start or clean-up on a busy machine and then reports its
+        // own exit code instead of the game's: such a run says nothing about the game, so it runs again.
+        if (result.Stderr.Contains("xvfb-run: error:", StringComparison.Ordinal))
+            result = StartOnce(assetsRoot, command, window, xvfb, environment);
+        return result;
+    }
+
+    private static Result StartOnce(string assetsRoot, string[] command, bool window, bool xvfb,
+        IReadOnlyDictionary<string, string>? environment)
+    {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (window && (xvfb || Display == "xvfb"))
         {

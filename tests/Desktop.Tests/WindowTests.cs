@@ -59,12 +59,13 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
-    public void A_scene_that_cannot_load_shows_why_and_the_window_stays_open()
+    public void A_scene_that_cannot_load_shows_why_and_the_window_stays_open_then_exits_3()
     {
+        _assets.AddScene("Broken", """{ "objects": [ { "name": "A", "position": [1, 2], "position": [3, 4] } ] }""");
         var file = _assets.FileIn("error.png");
-        var run = GameProcess.Run(_assets.Root, "--scene", "Nowhere", "--frames", "20", "--log", "--muted", "--fresh", "--screenshot", file);
-        Assert.Equal(0, run.ExitCode);
-        Assert.Contains(run.GameLines, l => l.StartsWith("error: Nowhere.scene.json", StringComparison.Ordinal));
+        var run = GameProcess.Run(_assets.Root, "--scene", "Broken", "--frames", "20", "--muted", "--fresh", "--screenshot", file);
+        Assert.True(run.ExitCode == 3, $"exit {run.ExitCode}: {run.Stderr}");
+        Assert.Equal("FurnitureFactory: Broken.scene.json: /A: position: this key is written twice", run.Stderr.Trim());
         using var shot = new Screenshot(file);
         shot.Is(20, 20, (41, 20, 20), "error panel");
         shot.Is(600, 790, (41, 20, 20), "error panel, bottom");

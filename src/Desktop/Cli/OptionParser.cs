@@ -1,4 +1,6 @@
 using System.Globalization;
+using FurnitureFactory.Engine;
+using FurnitureFactory.Game;
 
 namespace FurnitureFactory.Desktop.Cli;
 
@@ -33,7 +35,7 @@ internal static class OptionParser
                 case "--seconds": o.Seconds = PositiveSeconds(arg, Value()); break;
                 case "--screenshot": o.Screenshot = NonEmpty(arg, Value()); break;
                 case "--autoplay": o.Autoplay = true; break;
-                case "--item": o.Item = NonEmpty(arg, Value()); break;
+                case "--item": o.Item = OneOf(arg, Value(), GameSetup.Items, "items"); break;
                 case "--offline": o.Offline = true; break;
                 case "--muted": o.Muted = true; break;
                 case "--fresh": o.Fresh = true; break;
@@ -55,6 +57,10 @@ internal static class OptionParser
         if (o.Replay is not null && !File.Exists(o.Replay)) throw new OptionException($"--replay: no file {o.Replay}");
         return o;
     }
+
+    private static string OneOf(string option, string value, IReadOnlyList<string> valid, string what) =>
+        valid.Contains(value) ? value
+            : throw new OptionException($"{option}: no {what[..^1]} \"{Quote.Short(value)}\" (the {what} are {string.Join(", ", valid)})");
 
     private static string NonEmpty(string option, string value) =>
         value.Length > 0 ? value : throw new OptionException($"{option} needs a value");

@@ -69,9 +69,6 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     /// <summary>Raised once, after the first frame has been drawn.</summary>
     public event Action? FirstFrameDrawn;
 
-    /// <summary>Set when the window could not save the screenshot; the exit code says so.</summary>
-    public string? ScreenshotError { get; private set; }
-
     protected override void LoadContent()
     {
         _input = new DeviceInput(Window);
@@ -154,7 +151,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         try { PngFile.Save(file, pixels, w, h); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            ScreenshotError = $"cannot write {file}: {ex.Message}";
+            _session.Fail(ExitCodes.ScreenshotNotWritten, $"--screenshot: cannot write {file}: {ex.Message}");
         }
     }
 

@@ -6,12 +6,16 @@ namespace FurnitureFactory.Desktop.Host;
 
 /// <summary>
 /// One run of the game, the same with a window and without: the world, where its input comes from
-/// (a replay, the built-in player or the devices), the recording, the log lines and when to stop.
+/// (a replay, the built-in player or the devices), the recording, the log lines, when to stop and
+/// whether the run did what it was asked.
 /// </summary>
 internal sealed class GameSession : IDisposable
 {
     /// <summary>The frame length of headless runs and of <c>wait</c> lines in recordings.</summary>
     public const float HostFrame = 1f / 60f;
+
+    /// <summary>Bytes of a recording that <c>--replay</c> reads: hours of play.</summary>
+    public const long MaxRecordingBytes = 16 * 1024 * 1024;
 
     private readonly Options _options;
     private readonly InputReplay? _replay;
@@ -26,9 +30,12 @@ internal sealed class GameSession : IDisposable
     {
         _options = options;
         Assets = new AssetLibrary(assetsRoot);
-        InputRecording? recording = options.Replay is null ? null : InputRecording.Load(options.Replay);
+        InputRecording? recording = options.Replay is null ? null : InputRecording.Load(options.Replay, MaxRecordingBytes);
         int seed = recording?.Seed ?? options.Seed ?? Environment.TickCount;
         FirstScene = recording?.Scene ?? options.Scene ?? GameSetup.FirstScene;
+        var scenes = new SceneRegistry(Assets.ScenesFolder);
+        if (recording?.Scene is { } recorded && !scenes.Contains(recorded))
+            throw new InputRecordingException(StartChecks.NoScene(Path.GetFileName(options.Replay!), recorded, scenes));
 
         World = new World(seed);
         if (options.Log) World.Log.LineWritten += line => stdout.WriteLine(line.ToString());
@@ -45,6 +52,7 @@ internal sealed class GameSession : IDisposable
         World.Assets = Assets;
         _loader = new TrackingLoader(new SceneFileLoader(Assets, GameSetup.Assembly));
         World.SceneLoader = _loader;
+        _loader.Failed += OnLoadFailed;
 
         if (recording is not null) _replay = new InputReplay(recording, HostFrame);
         if (options.Autoplay)
@@ -62,6 +70,9 @@ internal sealed class GameSession : IDisposable
 
     /// <summary>Why the scene on show could not be loaded, or null.</summary>
     public string? SceneError => _loader.Error;
+
+    /// <summary>The first thing that kept the run from doing what it was asked, or null.</summary>
+    public RunFailure? Failure { get; private set; }
 
     /// <summary>True when the run should end: its frames or seconds are done, the replay or player finished
     /// (headless), or the game asked to quit.</summary>
@@ -105,7 +116,8 @@ internal sealed class GameSession : IDisposable
 
         if (_autoplay is not null && _autoplay.Finished)
         {
-            _stdout.WriteLine("autoplay: done");
+            if (_autoplay.Failure is { } why) Fail(ExitCodes.AutoplayNotFinished, why);
+            else _stdout.WriteLine("autoplay: done");
             Done = true;
         }
         if (_options.Frames is { } n && Frames >= n) Done = true;
@@ -115,5 +127,19 @@ internal sealed class GameSession : IDisposable
         if (_replay is not null && _replay.Finished && endsWithReplay) Done = true;
     }
 
+    /// <summary>Records a failure; the first one decides the exit code and the line on standard error.</summary>
+    public void Fail(int exitCode, string message) => Failure ??= new RunFailure(exitCode, message);
+
+    private void OnLoadFailed(string message)
+    {
+        Fail(ExitCodes.SceneNotLoaded, message);
+        // A window goes on showing why; a run without anyone watching, or a built-in player that cannot
+        // go on, ends here.
+        if (_options.Headless || _autoplay is not null) Done = true;
+    }
+
     public void Dispose() => _recorder?.Dispose();
 }
+
+/// <summary>Why a run did not do what it was asked: its exit code and one line for standard error.</summary>
+internal readonly record struct RunFailure(int ExitCode, string Message);

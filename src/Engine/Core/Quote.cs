@@ -19,10 +19,14 @@ public static class Quote
         return new string(chars) + (cut ? "..." : "");
     }
 
-    /// <summary>A JSON parser's message without the path it appends.</summary>
+    /// <summary>A JSON parser's message without the position and path it appends (the caller says where).</summary>
     public static string ParserMessage(string message)
     {
-        int cut = message.IndexOf(" Path:", StringComparison.Ordinal);
-        return cut > 0 ? message[..cut].TrimEnd() : message;
+        foreach (var tail in (ReadOnlySpan<string>)[" LineNumber:", " Path:"])
+        {
+            int cut = message.IndexOf(tail, StringComparison.Ordinal);
+            if (cut > 0) message = message[..cut];
+        }
+        return message.TrimEnd();
     }
 }

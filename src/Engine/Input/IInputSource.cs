@@ -11,4 +11,7 @@ public interface IInputSource
 
     /// <summary>True once the source has nothing more to give.</summary>
     bool Finished { get; }
+
+    /// <summary>Why the source finished before it did what it set out to do, or null.</summary>
+    string? Failure => null;
 }

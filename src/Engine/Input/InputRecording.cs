@@ -40,7 +40,17 @@ public sealed class InputRecording
     public string? Scene { get; set; }
     public List<RecordedEvent> Events { get; } = new();
 
-    public static InputRecording Load(string file) => Parse(File.ReadAllText(file), Path.GetFileName(file));
+    /// <summary>Reads a recording file: a regular file of at most <paramref name="maxBytes"/>, in UTF-8.</summary>
+    public static InputRecording Load(string file, long maxBytes)
+    {
+        string text;
+        try { text = BoundedFile.ReadAllText(file, maxBytes); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new InputRecordingException($"{Path.GetFileName(file)}: {(ex is FileNotFoundException ? "no such file" : ex.Message)}");
+        }
+        return Parse(text, Path.GetFileName(file));
+    }
 
     /// <summary>Reads a recording; a bad line is refused with its line number.</summary>
     public static InputRecording Parse(string text, string source = "recording")
@@ -58,7 +68,8 @@ public sealed class InputRecording
             int space = line.IndexOf(' ');
             var word = space < 0 ? line : line[..space];
             var rest = space < 0 ? "" : line[(space + 1)..].Trim();
-            string Fail(string why) => throw new InputRecordingException($"{source}:{lineNo}: {why}: \"{line}\"");
+            // A line may be huge or binary: the message quotes only a short, printable start of it.
+            string Fail(string why) => throw new InputRecordingException($"{source}:{lineNo}: {why}: \"{Quote.Short(line)}\"");
             switch (word)
             {
                 case "seed":
@@ -106,7 +117,7 @@ public sealed class InputRecording
                     rec.Events.Add(fingers.Read(rest, lineNo, Fail));
                     break;
                 default:
-                    Fail($"unknown event \"{word}\"");
+                    Fail($"unknown event \"{Quote.Short(word, 20)}\"");
                     break;
             }
         }
@@ -121,7 +132,7 @@ public sealed class InputRecording
         for (int i = 0; i < count; i++)
         {
             if (!float.TryParse(parts[i], NumberStyles.Float, CultureInfo.InvariantCulture, out result[i]) || !float.IsFinite(result[i]))
-                fail($"\"{parts[i]}\" is not a number");
+                fail($"\"{Quote.Short(parts[i], 20)}\" is not a number");
         }
         return result;
     }

@@ -5,16 +5,22 @@ namespace FurnitureFactory.Game.Autoplay;
 
 /// <summary>
 /// The built-in player: it plays on through real pointer input, one scene script after another. When a
-/// scene has no script (the end of the road built so far), it is finished.
+/// scene has no script (the end of the road built so far), it is finished. It never waits for ever: a
+/// wait that runs out, or a scene that does not change for <see cref="StuckAfter"/> seconds once its
+/// script is over, stops it with a <see cref="Failure"/>.
 /// </summary>
 public sealed class AutoplayPlayer : IInputSource
 {
+    /// <summary>Seconds of game time a scene may stand still after its script; every scene moves on well within it.</summary>
+    public const float StuckAfter = 60f;
+
     private readonly Func<World, string, IEnumerable<PlayStep>?> _scriptFor;
     private readonly string _item;
     private string? _scene;
     private IEnumerator<PlayStep>? _steps;
     private PlayStep? _current;
     private float _elapsed;
+    private float _standing;
     private Vector2 _pointer = new(World.ScreenWidth / 2, World.ScreenHeight / 2);
     private bool _held;
 
@@ -40,8 +46,14 @@ public sealed class AutoplayPlayer : IInputSource
             if (script is null) { Finished = true; return idle; }
             _steps = script.GetEnumerator();
             _current = null;
+            _standing = 0f;
         }
-        if (_steps is null) return idle;
+        if (_steps is null)
+        {
+            _standing += deltaSeconds;
+            if (_standing > StuckAfter) Fail(world, $"autoplay: stuck in \"{_scene}\": it did not change for {StuckAfter:0} s after its script");
+            return idle;
+        }
 
         while (true)
         {
@@ -62,12 +74,7 @@ public sealed class AutoplayPlayer : IInputSource
                 case PlayStepKind.WaitUntil:
                     if (step.Condition!()) { _current = null; continue; }
                     _elapsed += deltaSeconds;
-                    if (_elapsed > step.Seconds)
-                    {
-                        Failure = $"autoplay: gave up waiting for {step.Why} in \"{_scene}\"";
-                        world.Log.Error(Failure);
-                        Finished = true;
-                    }
+                    if (_elapsed > step.Seconds) Fail(world, $"autoplay: gave up waiting for {step.Why} in \"{_scene}\"");
                     return idle;
                 case PlayStepKind.Axis:
                     _elapsed += deltaSeconds;
@@ -78,6 +85,13 @@ public sealed class AutoplayPlayer : IInputSource
                     return Pointer(step);
             }
         }
+    }
+
+    private void Fail(World world, string why)
+    {
+        Failure = why;
+        world.Log.Error(why);
+        Finished = true;
     }
 
     private InputSnapshot Pointer(PlayStep step)
