@@ -42,6 +42,23 @@ public sealed class DrivenWindowTests : IDisposable
     }
 
     [DrivenFact]
+    public void The_window_carries_the_game_s_own_icon()
+    {
+        var run = GameProcess.RunDriven(_assets.Root, """
+            xprop -id $win -f _NET_WM_ICON 32c ' = $0+' _NET_WM_ICON
+            """, ["--scene", TestAssets.Scene, "--seconds", "2", "--muted", "--fresh"]);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
+        var line = Assert.Single(run.GameLines, l => l.StartsWith("_NET_WM_ICON", StringComparison.Ordinal));
+        var values = line[(line.IndexOf('=') + 1)..].Split(',').Select(v => uint.Parse(v.Trim(), System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        Assert.Equal((64u, 64u), (values[0], values[1]));
+        // Near the top middle of the tile: the icon's orange, fully opaque (ARGB).
+        uint argb = values[2 + 8 * 64 + 32];
+        var (a, r, g, b) = (argb >> 24, (argb >> 16) & 0xFF, (argb >> 8) & 0xFF, argb & 0xFF);
+        Assert.True(a == 255 && Math.Abs((int)r - 0xFF) <= 8 && Math.Abs((int)g - 0xA8) <= 8 && Math.Abs((int)b - 0x26) <= 8,
+            $"icon pixel (32, 8) is ARGB {a}, {r}, {g}, {b}");
+    }
+
+    [DrivenFact]
     public void Clicks_shorter_than_a_frame_each_reach_the_game()
     {
         // xdotool's click holds the button for a few milliseconds, as a touchpad tap does; the last two are a double click.

@@ -71,6 +71,8 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
+        if (WindowIcon.Apply(Window.Handle, Path.Combine(_session.Assets.Root, "sprites", "common", "AppIcon.svg")) is { } why)
+            _session.World.Log.Info("window: default icon (" + why + ")");
         _input = new DeviceInput(Window);
         _renderer = new FrameRenderer(GraphicsDevice, _session.Assets.Root);
         _renderer.Cache.Report = message => _session.World.Log.Error(message);
