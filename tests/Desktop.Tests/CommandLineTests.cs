@@ -36,6 +36,8 @@ public sealed class CommandLineTests : IDisposable
         { "--seed", 2, "--seed needs a value" },
         { "--scene --log", 2, "--scene needs a value" },
         { "--item Bed", 2, "--item needs --autoplay" },
+        { "--via basket", 2, "--via needs --autoplay" },
+        { "--headless --autoplay --via boat", 2, "--via: no road \"boat\" (the roads are axe, basket, buildings)" },
         { "--headless", 2, "--headless needs --frames, --seconds, --replay or --autoplay" },
         { "--headless --frames 1 --screenshot a.png", 2, "--screenshot needs a window" },
         { "--window 10x10", 2, "--window: \"10x10\" is not a size" },

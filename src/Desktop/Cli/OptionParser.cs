@@ -1,6 +1,7 @@
 using System.Globalization;
 using FurnitureFactory.Engine;
 using FurnitureFactory.Game;
+using FurnitureFactory.Game.Autoplay;
 
 namespace FurnitureFactory.Desktop.Cli;
 
@@ -12,7 +13,7 @@ internal static class OptionParser
 {
     public const string Usage =
         "usage: FurnitureFactory [--scene NAME] [--headless] [--frames N] [--seconds S] [--screenshot FILE]\n" +
-        "                        [--autoplay [--item ITEM]] [--offline] [--muted] [--fresh] [--seed N] [--log]\n" +
+        "                        [--autoplay [--item ITEM] [--via axe|basket|buildings]] [--offline] [--muted] [--fresh] [--seed N] [--log]\n" +
         "                        [--record FILE] [--replay FILE]";
 
     public static Options Parse(IReadOnlyList<string> args)
@@ -36,6 +37,7 @@ internal static class OptionParser
                 case "--screenshot": o.Screenshot = NonEmpty(arg, Value()); break;
                 case "--autoplay": o.Autoplay = true; break;
                 case "--item": o.Item = OneOf(arg, Value(), GameSetup.Items, "items"); break;
+                case "--via": o.Via = Roads.Parse(OneOf(arg, Value(), Roads.Names, "roads")); break;
                 case "--offline": o.Offline = true; break;
                 case "--muted": o.Muted = true; break;
                 case "--fresh": o.Fresh = true; break;
@@ -50,6 +52,7 @@ internal static class OptionParser
             }
         }
         if (o.Item is not null && !o.Autoplay) throw new OptionException("--item needs --autoplay");
+        if (o.Via is not null && !o.Autoplay) throw new OptionException("--via needs --autoplay");
         if (o.Headless && o.Screenshot is not null) throw new OptionException("--screenshot needs a window (drop --headless)");
         if (o.Headless && (o.Window is not null || o.Resize is not null)) throw new OptionException("--window and --resize need a window");
         if (o.Headless && o.Frames is null && o.Seconds is null && o.Replay is null && !o.Autoplay)

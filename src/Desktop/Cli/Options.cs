@@ -1,3 +1,5 @@
+using FurnitureFactory.Game.Autoplay;
+
 namespace FurnitureFactory.Desktop.Cli;
 
 /// <summary>What the command line asked for.</summary>
@@ -10,6 +12,8 @@ internal sealed class Options
     public string? Screenshot { get; set; }
     public bool Autoplay { get; set; }
     public string? Item { get; set; }
+    /// <summary>The built-in player's road; null: the axe.</summary>
+    public Road? Via { get; set; }
     public bool Offline { get; set; }
     public bool Muted { get; set; }
     public bool Fresh { get; set; }

@@ -1,6 +1,7 @@
 using FurnitureFactory.Desktop.Cli;
 using FurnitureFactory.Engine;
 using FurnitureFactory.Game;
+using FurnitureFactory.Game.Autoplay;
 
 namespace FurnitureFactory.Desktop.Host;
 
@@ -56,7 +57,7 @@ internal sealed class GameSession : IDisposable
 
         if (recording is not null) _replay = new InputReplay(recording, HostFrame);
         if (options.Autoplay)
-            _autoplay = GameSetup.CreateAutoplay(options.Item)
+            _autoplay = GameSetup.CreateAutoplay(options.Item, options.Via ?? Road.Axe)
                 ?? throw new InvalidOperationException("--autoplay: this build of the game has no built-in player yet");
         if (options.Record is not null)
             _recorder = new InputRecordingWriter(new StreamWriter(options.Record), seed, FirstScene);

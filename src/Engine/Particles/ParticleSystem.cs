@@ -91,9 +91,13 @@ public sealed class ParticleSystem : Component
     /// <summary>The live particles, for drawing; valid until the next frame step.</summary>
     public ReadOnlySpan<Particle> Particles => new(_particles, 0, _count);
 
+    /// <summary>How many times <see cref="Play"/> was called.</summary>
+    public int PlayCount { get; private set; }
+
     /// <summary>Starts a cycle (with its burst); a looping system that is already emitting goes on as it is.</summary>
     public void Play()
     {
+        PlayCount++;
         if (_emitting && Looping) return;
         _playing = true;
         StartCycle();

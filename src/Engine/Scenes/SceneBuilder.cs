@@ -82,12 +82,21 @@ internal sealed class SceneBuilder
                 var error = b.Binding.Resolve();
                 if (error is not null) throw b.Site.Error(error);
             }
+            foreach (var r in Roots) CheckSceneData(r);
         }
         finally
         {
             foreach (var d in _documents) d.Dispose();
             _documents.Clear();
         }
+    }
+
+    private void CheckSceneData(GameObject go)
+    {
+        foreach (var c in go.Components)
+            if (c is ISceneDataCheck check && check.CheckSceneData() is { } fault)
+                throw new SceneFileException(_file, go.Path, c.GetType().Name + "." + fault.Field, fault.Problem);
+        foreach (var child in go.Transform.Children) CheckSceneData(child.GameObject);
     }
 
     /// <summary>Removes everything built so far, so that a failed load leaves nothing behind.</summary>

@@ -5,9 +5,9 @@ namespace FurnitureFactory.Game.Autoplay;
 
 /// <summary>
 /// The built-in player: it plays on through real pointer input, one scene script after another. When a
-/// scene has no script (the end of the road built so far), it is finished. It never waits for ever: a
-/// wait that runs out, or a scene that does not change for <see cref="StuckAfter"/> seconds once its
-/// script is over, stops it with a <see cref="Failure"/>.
+/// scene has no script (the end of the road built so far), or the road has come back to the scene it
+/// started in, it is finished. It never waits for ever: a wait that runs out, or a scene that does not
+/// change for <see cref="StuckAfter"/> seconds once its script is over, stops it with a <see cref="Failure"/>.
 /// </summary>
 public sealed class AutoplayPlayer : IInputSource
 {
@@ -17,6 +17,7 @@ public sealed class AutoplayPlayer : IInputSource
     private readonly Func<World, string, IEnumerable<PlayStep>?> _scriptFor;
     private readonly string _item;
     private string? _scene;
+    private string? _firstScene;
     private IEnumerator<PlayStep>? _steps;
     private PlayStep? _current;
     private float _elapsed;
@@ -41,8 +42,10 @@ public sealed class AutoplayPlayer : IInputSource
         if (Finished) return idle;
         if (world.SceneName != _scene)
         {
+            bool backAtStart = _scene is not null && world.SceneName == _firstScene;
             _scene = world.SceneName;
-            var script = _scriptFor(world, _scene);
+            _firstScene ??= _scene;
+            var script = backAtStart ? null : _scriptFor(world, _scene);
             if (script is null) { Finished = true; return idle; }
             _steps = script.GetEnumerator();
             _current = null;

@@ -6,7 +6,7 @@ namespace FurnitureFactory.Game.Autoplay;
 /// <summary>The player's way through the menus: play, wait for the bar, open the choice and pick the item.</summary>
 public static class MenuScripts
 {
-    public static IEnumerable<PlayStep> MainMenu(World world)
+    public static IEnumerable<PlayStep> MainMenu(World world, Road road = Road.Axe)
     {
         // The privacy popup comes first on a fresh start; confirm it.
         yield return PlayStep.Wait(1.0f);
@@ -15,7 +15,7 @@ public static class MenuScripts
             foreach (var s in PlayerMoves.Tap(world, "OkButton")) yield return s;
             yield return PlayStep.Until(() => world.Find("PrivacyPopup") is null, "the privacy popup to close");
         }
-        foreach (var s in PlayerMoves.Tap(world, "PlayButton")) yield return s;
+        foreach (var s in PlayerMoves.Tap(world, road == Road.Buildings ? "BuildButton" : "PlayButton")) yield return s;
     }
 
     public static IEnumerable<PlayStep> Loading(World world)

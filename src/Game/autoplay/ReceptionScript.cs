@@ -3,12 +3,12 @@ using FurnitureFactory.Game.Input;
 
 namespace FurnitureFactory.Game.Autoplay;
 
-/// <summary>The player pays: each bank note is dragged onto the register, then the axe leads on.</summary>
+/// <summary>The player pays: each bank note is dragged onto the register, then the axe or the basket leads on.</summary>
 public static class ReceptionScript
 {
     public const int Notes = 2;
 
-    public static IEnumerable<PlayStep> Play(World world)
+    public static IEnumerable<PlayStep> Play(World world, Road road = Road.Axe)
     {
         for (int paid = 0; paid < Notes; paid++)
         {
@@ -20,7 +20,7 @@ public static class ReceptionScript
             // The note flies into the slot before the next one is taken.
             yield return PlayStep.Wait(0.4f);
         }
-        foreach (var s in PlayerMoves.Tap(world, "AxeButton")) yield return s;
+        foreach (var s in PlayerMoves.Tap(world, road == Road.Basket ? "BasketButton" : "AxeButton")) yield return s;
     }
 
     /// <summary>A note that can still be picked up (it has its drag handle).</summary>

@@ -8,12 +8,16 @@ namespace FurnitureFactory.Game.Autoplay;
 /// </summary>
 public static class SceneScripts
 {
-    public static IEnumerable<PlayStep>? For(World world, string scene, string item) => scene switch
+    public static IEnumerable<PlayStep>? For(World world, string scene, string item) => For(world, scene, item, Road.Axe);
+
+    public static IEnumerable<PlayStep>? For(World world, string scene, string item, Road road) => scene switch
     {
-        "Main Menu" => MenuScripts.MainMenu(world),
+        "Main Menu" => MenuScripts.MainMenu(world, road),
         "Loading" => MenuScripts.Loading(world),
         "Level Selection" => MenuScripts.LevelSelection(world, item),
-        "Reception" => ReceptionScript.Play(world),
+        "Reception" => ReceptionScript.Play(world, road),
+        "Collect Items" => CollectItemsScript.Play(world),
+        "Assemble Buildings" => AssembleBuildingsScript.Play(world),
         "Tree Cutting" => TreeCuttingScript.Play(world),
         "Truck Loading" => TruckLoadingScript.Play(world),
         _ => null,

@@ -87,6 +87,9 @@ public sealed class CraneScheme
         return _values.Drop.Passes(X) && holding;
     }
 
+    /// <summary>At the discard stop, where the scene has one, holding at least one item.</summary>
+    public bool PassesDiscard() => _values.Discard is { } discard && discard.Passes(X) && Held >= 1;
+
     /// <summary>
     /// Goes down onto the item with the winch sound and the buttons locked. A catch lifts it from where
     /// it caught; a lowering that reaches the bottom with nothing caught goes back up and unlocks.

@@ -26,7 +26,8 @@ public sealed record CraneValues(
     bool ClickOnPress,
     bool LogsDrop,
     bool LogsCatch,
-    bool LiftPlaysSound)
+    bool LiftPlaysSound,
+    CraneXTest? Discard = null)
 {
     public const int FirstStop = -1;
     public int LastStop => Stops.Length - 2;
@@ -53,9 +54,13 @@ public static class CraneFamily
         Pick: new CraneXTest(-0.8f, 0f, MinExclusive: true), Drop: new CraneXTest(4.26f, 5f), DropHolding: CraneHold.AtLeastOne,
         ClickOnPress: true, LogsDrop: true, LogsCatch: true, LiftPlaysSound: false);
 
-    /// <summary>Its drop is the place test at the middle stop; the discard test at x 5.63 is the scene's own.</summary>
+    /// <summary>
+    /// Two drop stops: the place test over the shades and the discard test over the right conveyor; whether
+    /// the held building is the wanted one is the scene's to judge.
+    /// </summary>
     public static readonly CraneValues AssembleBuildings = new(
         Stops: [-1.23f, 2.06f, 5.63f], LoweredY: 4.1f, LiftedY: 5.47f,
         Pick: CraneXTest.Exactly(-1.23f), Drop: CraneXTest.Exactly(2.06f), DropHolding: CraneHold.AtLeastOne,
-        ClickOnPress: true, LogsDrop: true, LogsCatch: false, LiftPlaysSound: true);
+        ClickOnPress: true, LogsDrop: true, LogsCatch: false, LiftPlaysSound: true,
+        Discard: CraneXTest.Exactly(5.63f));
 }

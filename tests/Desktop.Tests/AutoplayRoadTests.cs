@@ -1,0 +1,42 @@
+namespace FurnitureFactory.Desktop.Tests;
+
+/// <summary>The built-in player's roads through the side games, headless, as the command line runs them.</summary>
+[Collection("window")]
+public sealed class AutoplayRoadTests
+{
+    [Fact]
+    public void Via_the_basket_the_player_collects_and_goes_on_along_the_main_road()
+    {
+        var run = GameProcess.RunWithoutDisplay(TestAssets.RealAssets(),
+            "--headless", "--autoplay", "--via", "basket", "--item", "Table", "--seed", "3");
+
+        Assert.Equal(0, run.ExitCode);
+        var scenes = run.GameLines.Where(l => l.StartsWith("scene: ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(["scene: Main Menu", "scene: Loading", "scene: Level Selection", "scene: Reception",
+            "scene: Collect Items", "scene: Truck Loading", "scene: TableCutting"], scenes);
+        Assert.Equal("autoplay: done", run.GameLines[^1]);
+    }
+
+    [Fact]
+    public void Via_the_buildings_the_player_builds_the_tower_and_ends_on_the_main_menu()
+    {
+        var run = GameProcess.RunWithoutDisplay(TestAssets.RealAssets(),
+            "--headless", "--autoplay", "--via", "buildings", "--log", "--seed", "5");
+
+        Assert.Equal(0, run.ExitCode);
+        var lines = run.GameLines.ToList();
+        int start = lines.IndexOf("scene: Assemble Buildings");
+        Assert.True(start > 0);
+        // A wrong building: taken at the left conveyor, let go over the right one; the count goes up.
+        int wrong = lines.IndexOf("Right Conv");
+        Assert.Equal("Left Conv", lines[wrong - 1]);
+        Assert.Equal("Try: 1", lines[wrong + 1]);
+        // A settled one: over the shades, its name and the wanted shade's name agree.
+        int settled = lines.IndexOf("Center Conv");
+        Assert.Equal(lines[settled + 1], lines[settled + 2]);
+        Assert.EndsWith("(Clone)", lines[settled + 1]);
+        Assert.Single(lines, "Done All Buildings");
+        Assert.True(lines.IndexOf("Done All Buildings") > settled);
+        Assert.Equal(["scene: Main Menu", "autoplay: done"], lines.TakeLast(2));
+    }
+}
