@@ -17,6 +17,7 @@ ARM_X = -2.12
 SHADES_X = -0.06
 CRANE_START = [2.06, 5.47]
 GRIPPER_Y = -2.38
+OFF = "common/ButtonRoundOff"   # the crane buttons while the crane is busy
 
 
 def order(name, shade=False):
@@ -78,9 +79,12 @@ def loading_overlay():
 
 
 canvas = {"name": "Canvas", "components": [{"type": "Canvas"}], "children": [
-    button("LeftButton", [-480, -320], "common/ButtonRound", "common/IconLeft", "AssembleBuildings", "leftButtonPressed", scale=0.9),
-    button("RightButton", [-305, -320], "common/ButtonRound", "common/IconRight", "AssembleBuildings", "rightButtonPressed", scale=0.9),
-    button("PickDropButton", [490, -320], "common/ButtonRound", "common/IconDown", "AssembleBuildings", "dropBuilding", scale=0.95),
+    button("LeftButton", [-480, -320], "common/ButtonRound", "common/IconLeft", "AssembleBuildings", "leftButtonPressed",
+           scale=0.9, disabled=OFF),
+    button("RightButton", [-305, -320], "common/ButtonRound", "common/IconRight", "AssembleBuildings", "rightButtonPressed",
+           scale=0.9, disabled=OFF),
+    button("PickDropButton", [490, -320], "common/ButtonRoundYellow", "common/IconDown", "AssembleBuildings", "dropBuilding",
+           scale=0.95, disabled=OFF),
     button("NextButton", [490, -310], "common/ButtonRoundGreen", "common/IconNext", "AssembleBuildings", "nextButtonClickEvent",
            argument="Main Menu", active=False,
            components=[pulse(), {"type": "AudioSource", "clip": "pop", "playOnAwake": True}]),

@@ -61,17 +61,22 @@ def sound(name, clip=None, volume=1.0, loop=False, play_on_awake=False):
     return {"name": name, "components": [comp]}
 
 
-def button(name, position, base, icon, controller, method, argument=None, scale=None, active=True, components=()):
+def button(name, position, base, icon, controller, method, argument=None, scale=None, active=True, components=(),
+           disabled=None):
     call = {"target": "/Main Camera", "component": controller, "method": method}
     if argument is not None:
         call["argument"] = argument
+    ui_button = {"type": "UIButton", "onClick": [call]}
+    if disabled:
+        # Art of its own while it waits: a grey tint over coloured art would turn it muddy.
+        ui_button["disabledSprite"] = disabled
     o = {"name": name, "position": position}
     if not active:
         o["active"] = False
     if scale is not None:
         o["scale"] = scale
     o["components"] = [{"type": "UIImage", "sprite": base}, {"type": "AudioSource", "clip": "click"},
-                       {"type": "UIButton", "onClick": [call]}] + list(components)
+                       ui_button] + list(components)
     o["children"] = [{"name": "Icon", "components": [{"type": "UIImage", "sprite": icon}]}]
     return o
 

@@ -78,9 +78,9 @@ public class SelectionAndLoadingTests
         var play = PlayTest.Load("Assemble Buildings");
         play.RunFrames(1);
         Assert.NotNull(play.Find("LoadingOverlay"));
-        Assert.Null(play.Find("NextButton"));
+        Assert.Null(play.Find("PickDropButton"));
         play.RunSeconds(6f);
         Assert.Null(play.Find("LoadingOverlay"));
-        Assert.NotNull(play.Find("NextButton"));
+        Assert.NotNull(play.Find("PickDropButton"));
     }
 }
