@@ -137,8 +137,9 @@ scene = {
         loading_overlay(),
         {"name": "Sounds", "children": [
             sound("Conveyor Belt", loop=True, volume=0.7), sound("Crane Operating", loop=True, volume=0.7),
-            sound("Picking Machine", loop=True, volume=0.7), sound("click"),
-            sound("Music", "music_work", volume=0.35, loop=True, play_on_awake=True)]},
+            sound("Picking Machine", loop=True, volume=0.7), sound("click")]},
+        # The work tune goes on from the scene before without a gap.
+        {"name": "Music", "include": "shared/music-work"},
         shared("cheers"),
         shared("fader"),
     ],

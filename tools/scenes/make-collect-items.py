@@ -93,8 +93,9 @@ scene = {
         ]),
         hint_hand([0.75, -3.05], [(0, 0), (-1.6, 0), (1.6, 0), (-1.6, 0), (0, 0)], 5.0),
         {"name": "Sounds", "children": [
-            sound("Rightitem"), sound("Wrongitem"), sound("Drag", volume=0.7),
-            sound("Music", "music_work", volume=0.35, loop=True, play_on_awake=True)]},
+            sound("Rightitem"), sound("Wrongitem"), sound("Drag", volume=0.7)]},
+        # The work tune goes on from the scene before without a gap.
+        {"name": "Music", "include": "shared/music-work"},
         shared("cheers"),
         shared("fader"),
     ],
