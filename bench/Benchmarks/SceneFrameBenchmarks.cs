@@ -6,15 +6,16 @@ namespace FurnitureFactory.Benchmarks;
 
 /// <summary>
 /// One engine frame of each real scene, headless, after it has settled (its start-up tweens and
-/// sequences have run): the frame time and the bytes the frame allocates. Also how much faster than
-/// real time a headless run of the whole road goes.
+/// sequences have run): the frame time and the bytes the frame allocates; and a warm load of the scene.
+/// Also how much faster than real time a headless run of the whole road goes.
 /// </summary>
 [MemoryDiagnoser]
 public class SceneFrameBenchmarks
 {
     private PlayTest _play = null!;
 
-    [Params("Main Menu", "Loading", "Level Selection", "Reception", "Tree Cutting", "Truck Loading")]
+    [Params("Main Menu", "Loading", "Level Selection", "Reception", "Tree Cutting", "Truck Loading",
+        "BedCutting", "SofaCutting", "ChairCutting", "TableCutting", "CupboardCutting")]
     public string Scene { get; set; } = "";
 
     [GlobalSetup]
@@ -28,6 +29,14 @@ public class SceneFrameBenchmarks
 
     [Benchmark]
     public void Frame() => _play.RunFrames(1);
+
+    /// <summary>The scene loaded again into its world, the loader's sprite headers cached (warm).</summary>
+    [Benchmark]
+    public void Load()
+    {
+        _play.Loader.Load(_play.World, Scene);
+        if (_play.Loader.LastError is not null) throw new InvalidOperationException(_play.Loader.LastError);
+    }
 }
 
 /// <summary>

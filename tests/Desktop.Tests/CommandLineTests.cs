@@ -107,4 +107,24 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(["scene: " + TestAssets.Scene], run.GameLines);
         Assert.Equal("", run.Stderr);
     }
+
+    [Theory]
+    [InlineData("Bed", 5)]
+    [InlineData("Sofa", 4)]
+    [InlineData("Chair", 4)]
+    [InlineData("Table", 3)]
+    [InlineData("Cupboard", 5)]
+    public void The_headless_player_plays_the_whole_road_through_the_items_workshop_to_where_it_ends(string item, int parts)
+    {
+        var run = GameProcess.RunWithoutDisplay(TestAssets.RealAssets(), "--headless", "--autoplay", "--item", item, "--log", "--fresh", "--seed", "3");
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
+        var lines = run.GameLines.SkipWhile(l => l != $"scene: {item}Cutting").ToList();
+        Assert.NotEmpty(lines);
+        Assert.Equal(parts, lines.Count(l => l.StartsWith("Tool Name:", StringComparison.Ordinal)));
+        Assert.Single(lines, "All Parts Done");
+        Assert.Equal(parts, lines.Count(l => l.StartsWith("Rotatation: ", StringComparison.Ordinal)));
+        Assert.Single(lines, "Assembled");
+        Assert.Equal("autoplay: done", lines[^1]);
+    }
 }

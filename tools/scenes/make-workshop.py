@@ -60,7 +60,7 @@ ITEMS = {
     ]},
     "Sofa": {"scale": 1.6, "parts": [
         dict(name="Back", size=(2.6, 1.0), style="cushion", wood="#f6b65e", plank=(0, 0.0, "bottom"), turned=0,
-             cut="tl tr br", landing=(4.3, 0.45), place=(0.0, 0.45, 0), lies=(-2.4, -3.1, 3), layer=1),
+             cut="tl tr br", landing=(4.3, 0.45), place=(0.0, 0.45, 0), lies=(-2.4, -2.95, 3), layer=1),
         dict(name="Seat", size=(2.0, 0.7), style="cushion", wood="#ee9a45", plank=(1, 0.0, "top"), turned=0,
              cut="bl br tr", landing=(4.3, -0.6), place=(0.0, -0.35, 0), lies=(2.6, -3.2, -3), layer=2),
         dict(name="Left Arm", size=(0.5, 1.2), style="cushion", wood="#d9823f", plank=(2, 0.0, "bottom"), turned=90,

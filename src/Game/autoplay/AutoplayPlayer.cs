@@ -5,9 +5,10 @@ namespace FurnitureFactory.Game.Autoplay;
 
 /// <summary>
 /// The built-in player: it plays on through real pointer input, one scene script after another. When a
-/// scene has no script (the end of the road built so far), or the road has come back to the scene it
-/// started in, it is finished. It never waits for ever: a wait that runs out, or a scene that does not
-/// change for <see cref="StuckAfter"/> seconds once its script is over, stops it with a <see cref="Failure"/>.
+/// scene has no script, or its script says the road built so far ends there, or the road has come back
+/// to the scene it started in, it is finished. It never waits for ever: a wait that runs out, or a scene
+/// that does not change for <see cref="StuckAfter"/> seconds once its script is over, stops it with a
+/// <see cref="Failure"/>.
 /// </summary>
 public sealed class AutoplayPlayer : IInputSource
 {
@@ -78,6 +79,9 @@ public sealed class AutoplayPlayer : IInputSource
                     if (step.Condition!()) { _current = null; continue; }
                     _elapsed += deltaSeconds;
                     if (_elapsed > step.Seconds) Fail(world, $"autoplay: gave up waiting for {step.Why} in \"{_scene}\"");
+                    return idle;
+                case PlayStepKind.End:
+                    Finished = true;
                     return idle;
                 case PlayStepKind.Axis:
                     _elapsed += deltaSeconds;

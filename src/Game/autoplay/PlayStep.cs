@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace FurnitureFactory.Game.Autoplay;
 
-public enum PlayStepKind { Wait, WaitUntil, Down, Move, Up, Back, Axis }
+public enum PlayStepKind { Wait, WaitUntil, Down, Move, Up, Back, Axis, End }
 
 /// <summary>
 /// One thing the built-in player does: wait, wait for a condition, or move the pointer / press a key.
@@ -21,6 +21,9 @@ public readonly record struct PlayStep(PlayStepKind Kind, Vector2 Position = def
     public static PlayStep Move(Vector2 to) => new(PlayStepKind.Move, to);
     public static PlayStep Up(Vector2 at) => new(PlayStepKind.Up, at);
     public static PlayStep Back() => new(PlayStepKind.Back);
+
+    /// <summary>The road built so far ends here, inside the scene: the player is finished.</summary>
+    public static PlayStep End() => new(PlayStepKind.End);
 
     /// <summary>Holds the "Horizontal" axis at <paramref name="value"/> for <paramref name="seconds"/>.</summary>
     public static PlayStep Axis(float value, float seconds) => new(PlayStepKind.Axis, Seconds: seconds, AxisValue: value);

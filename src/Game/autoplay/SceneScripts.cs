@@ -20,6 +20,7 @@ public static class SceneScripts
         "Assemble Buildings" => AssembleBuildingsScript.Play(world),
         "Tree Cutting" => TreeCuttingScript.Play(world),
         "Truck Loading" => TruckLoadingScript.Play(world),
+        "BedCutting" or "SofaCutting" or "ChairCutting" or "TableCutting" or "CupboardCutting" => WorkshopScript.Play(world),
         _ => null,
     };
 }
