@@ -26,6 +26,9 @@ public class SelectionAndLoadingTests
         var bed = play.Find("BedButton")!.Transform;
         Assert.Equal(new Vector3(-330, 130, 0), bed.LocalPosition);
         Assert.Equal(1f, bed.LocalScale.X, 4);
+        // The used play button and its hand leave instead of lingering behind the items.
+        Assert.Equal(0f, play.Find("ChooseButton")!.Transform.LocalScale.X, 4);
+        Assert.Null(play.Find("ChooseHand"));
 
         play.ClickButton("BedButton");
         Assert.Equal("Bed", LevelSelection.itemChosen);

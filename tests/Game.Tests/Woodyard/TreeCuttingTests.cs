@@ -30,6 +30,25 @@ public class TreeCuttingTests
     }
 
     [Fact]
+    public void The_hand_on_the_trunk_is_gone_while_taps_would_be_ignored_and_back_when_they_count()
+    {
+        var play = WoodyardPlay.TreeCuttingReady();
+        var hand = play.World.FindByPath("/Hints/TreeHand")!;
+        play.RunSeconds(0.5f);
+        Assert.True(hand.ActiveSelf);
+
+        play.ClickButton("MachineButton");
+        play.TapTree();
+        play.RunSeconds(0.1f);
+        Assert.False(hand.ActiveSelf);
+        // Still in flight at 1.8 s: the tree takes no tap and the hand stays away.
+        play.RunSeconds(1.7f);
+        Assert.False(hand.ActiveSelf);
+        play.RunSeconds(0.8f);
+        Assert.True(hand.ActiveSelf);
+    }
+
+    [Fact]
     public void The_axe_shows_the_two_cut_marks_before_the_piece_falls()
     {
         var play = WoodyardPlay.TreeCuttingReady();
