@@ -86,6 +86,22 @@ public sealed class DrivenWindowTests : IDisposable
     }
 
     [DrivenFact]
+    public void M_and_the_sound_button_on_the_main_menu_turn_the_sound_off_and_on()
+    {
+        var config = _assets.FileIn("config");
+        Directory.CreateDirectory(Path.Combine(config, "furniture-factory"));
+        File.WriteAllText(Path.Combine(config, "furniture-factory", "preferences.json"), """{ "StartPolicy": 1 }""");
+        // The sound button sits in the top-right corner, at view (1125, 75). Muted at the start, M turns the
+        // sound on, the button off and on again.
+        var run = GameProcess.RunDriven(TestAssets.RealAssets(), """
+            xdotool key m sleep 0.5 mousemove --window $win 1125 75 sleep 0.3 click 1 sleep 0.5 click 1 sleep 0.5
+            """, ["--seconds", "8", "--muted", "--offline", "--log"], new Dictionary<string, string> { ["XDG_CONFIG_HOME"] = config });
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
+        var sound = run.Stdout.Split('\n', StringSplitOptions.TrimEntries).Where(l => l is "audio: muted" or "audio: sound on");
+        Assert.Equal(["audio: muted", "audio: sound on", "audio: muted", "audio: sound on"], sound);
+    }
+
+    [DrivenFact]
     public void The_arrow_keys_and_A_and_D_slide_along_the_horizontal_axis()
     {
         var run = GameProcess.RunDriven(_assets.Root, """

@@ -14,9 +14,12 @@ internal sealed class MonoGameAudio : IAudioOutput, IDisposable
     private readonly Log _log;
     private readonly Dictionary<string, SoundEffect?> _effects = new(StringComparer.Ordinal);
     private readonly Dictionary<int, SoundEffectInstance> _voices = new();
+    // What each voice should sound at when not muted.
+    private readonly Dictionary<int, float> _volumes = new();
     private readonly List<int> _ended = new();
     private readonly List<SoundEffectInstance> _held = new();
     private int _nextVoice;
+    private bool _muted;
 
     public MonoGameAudio(string assetsRoot, Log log)
     {
@@ -29,6 +32,17 @@ internal sealed class MonoGameAudio : IAudioOutput, IDisposable
 
     public int Voices => _voices.Count;
 
+    /// <summary>Muted, every voice plays on at volume 0; unmuted, each is back at its own volume.</summary>
+    public bool Muted
+    {
+        get => _muted;
+        set
+        {
+            _muted = value;
+            foreach (var (id, instance) in _voices) instance.Volume = Audible(_volumes[id]);
+        }
+    }
+
     public int Play(AudioClip clip, bool loop, float volume)
     {
         if (Silent) return 0;
@@ -39,10 +53,12 @@ internal sealed class MonoGameAudio : IAudioOutput, IDisposable
             if (effect is null) return 0;
             var instance = effect.CreateInstance();
             instance.IsLooped = loop;
-            instance.Volume = Math.Clamp(volume, 0f, 1f);
+            volume = Math.Clamp(volume, 0f, 1f);
+            instance.Volume = Audible(volume);
             instance.Play();
             int voice = ++_nextVoice;
             _voices[voice] = instance;
+            _volumes[voice] = volume;
             return voice;
         }
         catch (Exception ex) when (ex is NoAudioHardwareException or InstancePlayLimitException or InvalidOperationException
@@ -56,6 +72,7 @@ internal sealed class MonoGameAudio : IAudioOutput, IDisposable
     public void Stop(int voice)
     {
         if (!_voices.Remove(voice, out var instance)) return;
+        _volumes.Remove(voice);
         try
         {
             instance.Stop();
@@ -66,7 +83,9 @@ internal sealed class MonoGameAudio : IAudioOutput, IDisposable
 
     public void SetVolume(int voice, float volume)
     {
-        if (_voices.TryGetValue(voice, out var instance)) instance.Volume = Math.Clamp(volume, 0f, 1f);
+        if (!_voices.TryGetValue(voice, out var instance)) return;
+        _volumes[voice] = Math.Clamp(volume, 0f, 1f);
+        instance.Volume = Audible(_volumes[voice]);
     }
 
     /// <summary>Holds every sound that is playing (the window went to the background); <see cref="Resume"/> goes on from there.</summary>
@@ -100,9 +119,12 @@ internal sealed class MonoGameAudio : IAudioOutput, IDisposable
     {
         foreach (var v in _voices.Values) v.Dispose();
         _voices.Clear();
+        _volumes.Clear();
         foreach (var e in _effects.Values) e?.Dispose();
         _effects.Clear();
     }
+
+    private float Audible(float volume) => _muted ? 0f : volume;
 
     private SoundEffect? Effect(AudioClip clip)
     {
@@ -131,6 +153,7 @@ internal sealed class MonoGameAudio : IAudioOutput, IDisposable
         {
             _voices[id].Dispose();
             _voices.Remove(id);
+            _volumes.Remove(id);
         }
     }
 

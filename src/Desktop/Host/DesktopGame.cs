@@ -76,12 +76,9 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _input = new DeviceInput(Window);
         _renderer = new FrameRenderer(GraphicsDevice, _session.Assets.Root);
         _renderer.Cache.Report = message => _session.World.Log.Error(message);
-        if (_options.Muted) _session.World.Log.Info("audio: muted");
-        else
-        {
-            _audio = new MonoGameAudio(_session.Assets.Root, _session.World.Log);
-            _session.World.Audio = _audio;
-        }
+        // Muted from the start, the sound still runs, so M or the game's sound button can bring it back.
+        _audio = new MonoGameAudio(_session.Assets.Root, _session.World.Log) { Muted = _options.Muted };
+        _session.World.Audio = _audio;
         _session.Start();
     }
 
@@ -97,6 +94,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         var fit = ViewFit.For(pp.BackBufferWidth, pp.BackBufferHeight);
         var live = _input!.Read(fit, new System.Numerics.Vector2(pp.BackBufferWidth, pp.BackBufferHeight), IsActive);
         if (_input.FullscreenPressed) ToggleFullscreen();
+        if (_input.MutePressed) _session.World.Audio.Muted = !_session.World.Audio.Muted;
         // In the background (another window has the focus, or minimised) the game holds still: no frame
         // runs, so scaled and real time stop, and every sound waits; it goes on where it was on return.
         if (IsActive == _paused) SetPaused(!IsActive);

@@ -26,6 +26,7 @@ internal sealed class GameSession : IDisposable
     private readonly IPlatform _platform;
     private readonly TextWriter _stdout;
     private double _simulated;
+    private bool _saidMuted;
 
     public GameSession(Options options, string assetsRoot, TextWriter stdout)
     {
@@ -55,6 +56,7 @@ internal sealed class GameSession : IDisposable
         World.SceneLoader = _loader;
         _loader.Failed += OnLoadFailed;
 
+        World.Audio.Muted = options.Muted;
         if (recording is not null) _replay = new InputReplay(recording, HostFrame);
         if (options.Autoplay)
             _autoplay = GameSetup.CreateAutoplay(options.Item, options.Via ?? Road.Axe)
@@ -85,7 +87,11 @@ internal sealed class GameSession : IDisposable
     /// <summary>True when the devices' input is ignored (replay or built-in player at work).</summary>
     public bool ScriptedInput => Replaying || _autoplay is not null;
 
-    public void Start() => _loader.Load(World, FirstScene);
+    public void Start()
+    {
+        SayMuted();
+        _loader.Load(World, FirstScene);
+    }
 
     /// <summary>Runs one frame of the host's <paramref name="hostDelta"/> with the devices' <paramref name="live"/> input.</summary>
     public void Step(float hostDelta, in InputSnapshot live)
@@ -112,6 +118,7 @@ internal sealed class GameSession : IDisposable
 
         _recorder?.Frame(dt, input);
         World.Step(dt, input);
+        SayMuted();
         Frames++;
         _simulated += dt;
 
@@ -140,6 +147,15 @@ internal sealed class GameSession : IDisposable
     }
 
     public void Dispose() => _recorder?.Dispose();
+
+    /// <summary>Says in the log when the sound goes off or on (M, the game's sound button, --muted).</summary>
+    private void SayMuted()
+    {
+        bool muted = World.Audio.Muted;
+        if (muted == _saidMuted) return;
+        _saidMuted = muted;
+        World.Log.Info(muted ? "audio: muted" : "audio: sound on");
+    }
 }
 
 /// <summary>Why a run did not do what it was asked: its exit code and one line for standard error.</summary>

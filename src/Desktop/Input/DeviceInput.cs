@@ -9,7 +9,8 @@ namespace FurnitureFactory.Desktop.Input;
 /// <summary>
 /// Reads the mouse (the primary pointer), a touch screen's fingers, Escape (the back key) and the arrow and A/D keys (the
 /// "Horizontal" axis) into one frame's snapshot, in view pixels. A press that starts on a bar, outside the
-/// view, is ignored until it is released. Also F11, which the window keeps for itself.
+/// view, is ignored until it is released. Also F11 and M (fullscreen, sound on and off), which the window
+/// keeps for itself.
 /// </summary>
 internal sealed class DeviceInput : IDisposable
 {
@@ -19,6 +20,7 @@ internal sealed class DeviceInput : IDisposable
     private bool _holding;
     private KeyPress _escape;
     private KeyPress _f11;
+    private KeyPress _mute;
     private Vector2 _lastPointer = new(World.ScreenWidth / 2f, World.ScreenHeight / 2f);
 
     /// <summary>Call once the window exists: its key-down events catch taps between two frames.</summary>
@@ -27,11 +29,15 @@ internal sealed class DeviceInput : IDisposable
     /// <summary>True when F11 was pressed since the last read.</summary>
     public bool FullscreenPressed { get; private set; }
 
+    /// <summary>True when M (sound on and off) was pressed since the last read.</summary>
+    public bool MutePressed { get; private set; }
+
     public InputSnapshot Read(ViewFit fit, Vector2 windowSize, bool windowActive)
     {
         var snapshot = new InputSnapshot();
         var keys = Keyboard.GetState();
         FullscreenPressed = _f11.Pressed(keys.IsKeyDown(Keys.F11)) && windowActive;
+        MutePressed = _mute.Pressed(keys.IsKeyDown(Keys.M)) && windowActive;
 
         bool down = ReadMouse(out int mx, out int my) && windowActive;
         var view = fit.WindowToView(new Vector2(mx, my));
@@ -81,6 +87,7 @@ internal sealed class DeviceInput : IDisposable
     {
         if (e.Key == Keys.Escape) _escape.Went();
         else if (e.Key == Keys.F11) _f11.Went();
+        else if (e.Key == Keys.M) _mute.Went();
     }
 
     private bool ReadMouse(out int x, out int y)

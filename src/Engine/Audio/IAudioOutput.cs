@@ -24,11 +24,16 @@ public interface IAudioOutput
     int Play(AudioClip clip, bool loop, float volume);
     void Stop(int voice);
     void SetVolume(int voice, float volume);
+
+    /// <summary>Muted, every voice sounds at volume 0 (and plays on, so unmuting picks up where it is).</summary>
+    bool Muted { get => false; set { } }
 }
 
 /// <summary>No sound device, or muted: everything is accepted and nothing is heard.</summary>
 public sealed class SilentAudio : IAudioOutput
 {
+    public bool Muted { get; set; }
+
     public int Play(AudioClip clip, bool loop, float volume) => 0;
     public void Stop(int voice) { }
     public void SetVolume(int voice, float volume) { }

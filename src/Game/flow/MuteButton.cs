@@ -1,0 +1,22 @@
+using FurnitureFactory.Engine;
+
+namespace FurnitureFactory.Game.Flow;
+
+/// <summary>
+/// The sound button: a tap turns every sound of the game off or on again. Its icon shows the state,
+/// whichever way it was changed (the M key does the same).
+/// </summary>
+public sealed class MuteButton : Behaviour
+{
+    public UIImage? icon;
+    public Sprite? soundOn;
+    public Sprite? soundOff;
+
+    public void muteButtonClickEvent() => World.Audio.Muted = !World.Audio.Muted;
+
+    protected override void Update()
+    {
+        var wanted = World.Audio.Muted ? soundOff : soundOn;
+        if (icon is not null && wanted is not null && icon.Sprite != wanted) icon.Sprite = wanted;
+    }
+}
