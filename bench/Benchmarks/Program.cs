@@ -2,8 +2,12 @@ using BenchmarkDotNet.Running;
 
 namespace FurnitureFactory.Benchmarks;
 
-/// <summary>Runs the benchmark classes of this assembly; pick them with --filter (e.g. --filter '*Tween*').</summary>
+/// <summary>Runs the benchmark classes of this assembly; pick them with --filter (e.g. --filter '*Tween*'), or the load check comparison.</summary>
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static void Main(string[] args)
+    {
+        if (args.Contains(LoadCheckCost.Switch)) LoadCheckCost.Run();
+        else BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
 }

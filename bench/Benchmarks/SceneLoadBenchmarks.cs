@@ -17,13 +17,19 @@ public sealed class BenchController : Behaviour
 /// Loading a 300-object scene file (sprites, colliders sized from them, buttons with bindings, an
 /// include, templates and copies of them, lists of references) into a world that holds the previous
 /// copy. Cold: a fresh loader, so every sprite's SVG header is read; warm: the sprites are cached.
+/// Reception: the game's largest real scene, warm. Each with the load-time checks (limits, ranges,
+/// duplicate keys, bounded strict reading) and without them, to show what they cost.
 /// </summary>
-[MemoryDiagnoser]
+[MemoryDiagnoser, MinColumn, MedianColumn]
 public class SceneLoadBenchmarks
 {
     private string _root = null!;
     private World _world = null!;
     private SceneFileLoader _warm = null!;
+    private SceneFileLoader _real = null!;
+
+    [Params(true, false)]
+    public bool Checks { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -38,8 +44,10 @@ public class SceneLoadBenchmarks
             $$"""{ "objects": [ { "name": "Fader", "components": [ { "type": "SpriteRenderer", "sprite": "{{sprites[0]}}", "sortingLayerName": "Canvas" } ] } ] }""");
         File.WriteAllText(Path.Combine(_root, "scenes", "Bench.scene.json"), SceneJson(sprites));
         _world = new World(seed: 1);
-        _warm = new SceneFileLoader(_root, typeof(BenchController).Assembly);
+        _warm = new SceneFileLoader(_root, typeof(BenchController).Assembly) { Checks = Checks };
         LoadWarm();
+        _real = new SceneFileLoader(RepositoryAssets(), FurnitureFactory.Game.GameSetup.Assembly) { Checks = Checks };
+        LoadReception();
     }
 
     [GlobalCleanup]
@@ -48,7 +56,7 @@ public class SceneLoadBenchmarks
     [Benchmark]
     public void LoadCold()
     {
-        var loader = new SceneFileLoader(_root, typeof(BenchController).Assembly);
+        var loader = new SceneFileLoader(_root, typeof(BenchController).Assembly) { Checks = Checks };
         loader.Load(_world, "Bench");
         if (loader.LastError is not null) throw new InvalidOperationException(loader.LastError);
     }
@@ -58,6 +66,13 @@ public class SceneLoadBenchmarks
     {
         _warm.Load(_world, "Bench");
         if (_warm.LastError is not null) throw new InvalidOperationException(_warm.LastError);
+    }
+
+    [Benchmark]
+    public void LoadReception()
+    {
+        _real.Load(_world, "Reception");
+        if (_real.LastError is not null) throw new InvalidOperationException(_real.LastError);
     }
 
     private static string SceneJson(string[] sprites)

@@ -11,7 +11,7 @@ namespace FurnitureFactory.Engine;
 /// </summary>
 internal sealed class SceneBuilder
 {
-    private static readonly HashSet<string> ObjectKeys =
+    private static readonly string[] ObjectKeys =
         ["name", "tag", "active", "position", "rotation", "scale", "components", "children", "include", "from"];
 
     // Far beyond any layout (the view is 12 world units or 1200 canvas pixels wide), well inside a float.
@@ -34,8 +34,12 @@ internal sealed class SceneBuilder
     private int _particles;
     private readonly List<(Collider2D Collider, GameObject Owner, HashSet<string> Filled)> _autoSize = new();
 
-    public SceneBuilder(World world, AssetLibrary assets, ComponentTypes types, string file)
+    private readonly bool _checks;
+
+    // checks: false only to measure what the load-time checks cost.
+    public SceneBuilder(World world, AssetLibrary assets, ComponentTypes types, string file, bool checks = true)
     {
+        _checks = checks;
         _world = world;
         _assets = assets;
         _types = types;
@@ -52,13 +56,13 @@ internal sealed class SceneBuilder
         {
             var root = Parse(json, _file).RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw new SceneFileException(_file, "", "", "expected an object { \"objects\": [...], \"templates\": [...] }");
-            if (SceneValues.KeyWrittenTwice(root) is { } twice) throw new SceneFileException(_file, "", twice, SceneValues.WrittenTwice);
             JsonElement objects = default, templates = default;
             foreach (var p in root.EnumerateObject())
             {
-                if (p.Name == "objects") objects = p.Value;
-                else if (p.Name == "templates") templates = p.Value;
-                else throw new SceneFileException(_file, "", p.Name, "unknown key (a scene file holds \"objects\" and \"templates\")");
+                var key = p.Name;
+                if (key == "objects") objects = Once(objects, p.Value, _file, "", key);
+                else if (key == "templates") templates = Once(templates, p.Value, _file, "", key);
+                else throw new SceneFileException(_file, "", key, "unknown key (a scene file holds \"objects\" and \"templates\")");
             }
             if (templates.ValueKind != JsonValueKind.Undefined)
             {
@@ -107,6 +111,8 @@ internal sealed class SceneBuilder
         Templates.Clear();
     }
 
+    // Keys written twice are found by the builder as it reads each object, where it can say which object
+    // and key; the parser's own check could not, and costs more.
     private JsonDocument Parse(string json, string file)
     {
         try
@@ -131,19 +137,24 @@ internal sealed class SceneBuilder
         if (e.ValueKind != JsonValueKind.Object) throw new SceneFileException(file, fallbackPath, "", $"expected an object, got {SceneValues.Kind(e)}");
 
         JsonElement from = default;
-        string? ownName = null, unknownKey = null;
+        string? ownName = null, unknownKey = null, twice = null;
+        int seen = 0;
         foreach (var p in e.EnumerateObject())
         {
-            if (!ObjectKeys.Contains(p.Name)) unknownKey ??= p.Name;
-            if (p.Name == "from") from = p.Value;
-            if (p.Name == "name") ownName ??= SceneValues.Text(p.Value, new FieldSite(file, fallbackPath, "name", scope), "a name");
+            var key = p.Name;
+            int bit = System.Array.IndexOf(ObjectKeys, key);
+            if (bit < 0) { unknownKey ??= key; continue; }
+            if ((seen & (1 << bit)) != 0) twice ??= key;
+            seen |= 1 << bit;
+            if (key == "from") from = p.Value;
+            if (key == "name") ownName ??= SceneValues.Text(p.Value, new FieldSite(file, fallbackPath, "name", scope, _checks), "a name");
         }
         if (unknownKey is not null)
             throw new SceneFileException(file, ownName is null ? fallbackPath : PathOf(parentPath, ownName), unknownKey,
                 "unknown object key (name, tag, active, position, rotation, scale, components, children, include, from)");
-        if (SceneValues.KeyWrittenTwice(e) is { } twice)
+        if (twice is not null && _checks)
             throw new SceneFileException(file, ownName is null ? fallbackPath : PathOf(parentPath, ownName), twice, SceneValues.WrittenTwice);
-        string? fromName = from.ValueKind == JsonValueKind.Undefined ? null : SceneValues.Text(from, new FieldSite(file, fallbackPath, "from", scope), "a template name");
+        string? fromName = from.ValueKind == JsonValueKind.Undefined ? null : SceneValues.Text(from, new FieldSite(file, fallbackPath, "from", scope, _checks), "a template name");
         (JsonElement Element, string File) def = (default, file);
         if (fromName is not null && !_templateDefs.TryGetValue(fromName, out def!))
             throw new SceneFileException(file, ownName is null ? fallbackPath : PathOf(parentPath, ownName), "from", $"no template \"{fromName}\"");
@@ -169,7 +180,7 @@ internal sealed class SceneBuilder
         }
         if (instanceOf is not null) scope = new TemplateScope(instanceOf, go);
 
-        var site = new FieldSite(file, path, "", scope);
+        var site = new FieldSite(file, path, "", scope, _checks);
         JsonElement components = default, children = default, include = default;
         foreach (var p in e.EnumerateObject())
         {
@@ -212,11 +223,16 @@ internal sealed class SceneBuilder
         return go;
     }
 
+    /// <summary>The value of a key seen for the first time in its object; a second time is refused.</summary>
+    private JsonElement Once(JsonElement earlier, JsonElement value, string file, string path, string key) =>
+        earlier.ValueKind == JsonValueKind.Undefined || !_checks ? value : throw new SceneFileException(file, path, key, SceneValues.WrittenTwice);
+
     private static string PathOf(string? parentPath, string name) => parentPath is null ? "template:" + name : parentPath + "/" + name;
 
     /// <summary>Refuses one object more than <see cref="SceneLimits.Objects"/>, or one nested deeper than <see cref="SceneLimits.Nesting"/>.</summary>
     private void CheckBounds(string file, string path, Transform? parent)
     {
+        if (!_checks) return;
         if (_created.Count >= SceneLimits.Objects)
             throw new SceneFileException(file, path, "", $"the scene builds more than {SceneLimits.Objects} objects (templates and their copies included)");
         int depth = 1;
@@ -233,9 +249,12 @@ internal sealed class SceneBuilder
         if (_includeChain.Contains(name)) throw site.Error($"\"{file}\" includes itself");
         var root = IncludedFile(name, file, site);
         _includeChain.Push(name);
+        bool listed = false;
         foreach (var p in root.EnumerateObject())
         {
             if (p.Name != "objects") throw new SceneFileException(file, "", p.Name, "unknown key (an included file holds \"objects\")");
+            if (listed && _checks) throw new SceneFileException(file, "", p.Name, SceneValues.WrittenTwice);
+            listed = true;
             foreach (var o in Array(p.Value, file, "", "objects")) BuildObject(o, file, site.ObjectPath, go.Transform, scope);
         }
         _includeChain.Pop();
@@ -248,7 +267,7 @@ internal sealed class SceneBuilder
         var full = Path.Combine(_assets.ScenesFolder, file);
         if (!File.Exists(full)) throw site.Error($"no file \"{file}\" under scenes/");
         string json;
-        try { json = BoundedFile.ReadAllText(full, SceneLimits.FileBytes); }
+        try { json = _checks ? BoundedFile.ReadAllText(full, SceneLimits.FileBytes) : File.ReadAllText(full); }
         catch (BoundedFileException ex) { throw new SceneFileException(file, ex.Where, "", ex.What); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -256,7 +275,6 @@ internal sealed class SceneBuilder
         }
         var root = Parse(json, file).RootElement;
         if (root.ValueKind != JsonValueKind.Object) throw new SceneFileException(file, "", "", "expected an object { \"objects\": [...] }");
-        if (SceneValues.KeyWrittenTwice(root) is { } twice) throw new SceneFileException(file, "", twice, SceneValues.WrittenTwice);
         _includes[name] = root;
         return root;
     }
@@ -267,7 +285,6 @@ internal sealed class SceneBuilder
         if (e.ValueKind != JsonValueKind.Object) throw at.Error($"expected a component object, got {SceneValues.Kind(e)}");
         if (!e.TryGetProperty("type", out var typeValue)) throw at.Error("the component has no \"type\"");
         var typeName = SceneValues.Text(typeValue, at with { Field = at.Field + ".type" }, "a component type name");
-        if (SceneValues.KeyWrittenTwice(e) is { } twice) throw (objectSite with { Field = typeName + "." + twice }).Error(SceneValues.WrittenTwice);
         var type = _types.Find(typeName, out var typeError) ?? throw (at with { Field = at.Field + ".type" }).Error(typeError!);
 
         Component component;
@@ -276,24 +293,37 @@ internal sealed class SceneBuilder
 
         var map = MemberMap.For(type);
         bool? enabled = null;
+        bool typed = false;
         var filled = new HashSet<string>(StringComparer.Ordinal);
         foreach (var p in e.EnumerateObject())
         {
-            if (p.Name == "type") continue;
-            var site = objectSite with { Field = typeName + "." + p.Name };
-            if (p.Name == "enabled") { enabled = ReadFlag(p.Value, site); continue; }
-            var slot = map.Find(p.Name) ?? throw site.Error($"{typeName} has no public field or settable property \"{p.Name}\"");
-            if (slot.Name is "GameObject" or "Enabled") throw site.Error($"\"{p.Name}\" cannot be set from a scene file");
-            filled.Add(slot.Name);
+            var key = p.Name;
+            var site = objectSite with { Field = typeName + "." + key };
+            if (key == "type")
+            {
+                if (typed && _checks) throw site.Error(SceneValues.WrittenTwice);
+                typed = true;
+                continue;
+            }
+            if (key == "enabled")
+            {
+                if (enabled is not null && _checks) throw site.Error(SceneValues.WrittenTwice);
+                enabled = ReadFlag(p.Value, site);
+                continue;
+            }
+            var slot = map.Find(key) ?? throw site.Error($"{typeName} has no public field or settable property \"{key}\"");
+            if (slot.Name is "GameObject" or "Enabled") throw site.Error($"\"{key}\" cannot be set from a scene file");
+            // Also "speed" after "Speed": both set one member.
+            if (!filled.Add(slot.Name) && _checks) throw site.Error(SceneValues.WrittenTwice);
             try { _values.Fill(p.Value, slot.Type, site, x => slot.Set(component, x), slot.Range); }
             catch (Exception ex) when (ex is TargetInvocationException or ArgumentException)
             {
                 throw site.Error($"setting it failed: {(ex.InnerException ?? ex).Message}");
             }
         }
-        if (component is ISceneChecked data && data.CheckLoaded() is { } fault)
+        if (_checks && component is ISceneChecked data && data.CheckLoaded() is { } fault)
             throw (objectSite with { Field = typeName + "." + fault.Key }).Error(fault.What);
-        if (component is ParticleSystem particles && (_particles += particles.MaxParticles) > SceneLimits.Particles)
+        if (_checks && component is ParticleSystem particles && (_particles += particles.MaxParticles) > SceneLimits.Particles)
             throw (objectSite with { Field = typeName + ".maxParticles" }).Error($"the scene's particle systems hold more than {SceneLimits.Particles} particles together");
         if (component is Collider2D collider && ColliderAutoSize.Wants(collider, filled)) _autoSize.Add((collider, go, filled));
         if (enabled is { } flag) component.Enabled = flag;

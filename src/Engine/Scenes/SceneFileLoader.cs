@@ -28,6 +28,12 @@ public sealed class SceneFileLoader : ISceneLoader
 
     public string? LastError { get; private set; }
 
+    /// <summary>
+    /// The load-time checks of limits, ranges, duplicate keys and file kinds; switched off only by the
+    /// benchmark that measures what they cost.
+    /// </summary>
+    internal bool Checks { get; init; } = true;
+
     /// <summary>The scene names in the assets folder, read now.</summary>
     public SceneRegistry Registry() => new(Assets.ScenesFolder);
 
@@ -41,7 +47,7 @@ public sealed class SceneFileLoader : ISceneLoader
                 throw new SceneFileException(file, "", "", $"bad scene name \"{sceneName}\"");
             var path = Path.Combine(Assets.ScenesFolder, file);
             if (!Directory.Exists(Assets.ScenesFolder)) throw new SceneFileException(file, "", "", $"no scenes folder {Assets.ScenesFolder}");
-            json = BoundedFile.ReadAllText(path, SceneLimits.FileBytes);
+            json = Checks ? BoundedFile.ReadAllText(path, SceneLimits.FileBytes) : File.ReadAllText(path);
         }
         catch (Exception ex) when (ex is SceneFileException or IOException or UnauthorizedAccessException)
         {
@@ -79,7 +85,7 @@ public sealed class SceneFileLoader : ISceneLoader
     /// <summary>Builds and checks a scene file's objects without placing them; throws <see cref="SceneFileException"/>.</summary>
     public SceneContent Parse(World world, string fileName, string json)
     {
-        var builder = new SceneBuilder(world, Assets, _types, fileName);
+        var builder = new SceneBuilder(world, Assets, _types, fileName, Checks);
         try
         {
             builder.Build(json);

@@ -4,8 +4,11 @@ using System.Text.Json;
 
 namespace FurnitureFactory.Engine;
 
-/// <summary>Where a value sits in a scene file, for error messages ("file: /Path: Component.field").</summary>
-internal readonly record struct FieldSite(string File, string ObjectPath, string Field, TemplateScope? Scope)
+/// <summary>
+/// Where a value sits in a scene file, for error messages ("file: /Path: Component.field"), and whether
+/// the load-time checks of values apply (they are off only to measure what they cost).
+/// </summary>
+internal readonly record struct FieldSite(string File, string ObjectPath, string Field, TemplateScope? Scope, bool Checks = true)
 {
     public FieldSite Member(string key) => this with { Field = Field + "." + key };
     public FieldSite Index(int i) => this with { Field = Field + "[" + i + "]" };
@@ -33,6 +36,9 @@ internal sealed class SceneValues
     public SceneValues(AssetLibrary assets) => _assets = assets;
 
     public List<PendingReference> References { get; } = new();
+
+    // The members set in each data object being read, innermost last: a key written twice is refused.
+    private readonly List<string> _members = new();
     public List<PendingBinding> Bindings { get; } = new();
 
     /// <summary>
@@ -42,7 +48,7 @@ internal sealed class SceneValues
     public void Fill(JsonElement v, Type type, in FieldSite site, Action<object?> assign, SceneRangeAttribute? range = null)
     {
         // Templates copied into templates could otherwise build without end from a small file.
-        if (++_filled > SceneLimits.Values)
+        if (site.Checks && ++_filled > SceneLimits.Values)
             throw site.Error($"the scene fills more than {SceneLimits.Values} values (templates and their copies included)");
         var under = Nullable.GetUnderlyingType(type);
         if (v.ValueKind == JsonValueKind.Null)
@@ -113,18 +119,27 @@ internal sealed class SceneValues
     private object ReadData(JsonElement v, Type type, in FieldSite site, SceneRangeAttribute? range)
     {
         if (v.ValueKind != JsonValueKind.Object) throw site.Error($"expected an object of {type.Name}'s fields, got {Kind(v)}");
-        UniqueMembers(v, site);
         var obj = Activator.CreateInstance(type)!;
         var map = MemberMap.For(type);
+        int mark = _members.Count;
         foreach (var p in v.EnumerateObject())
         {
-            var inner = site.Member(p.Name);
-            var slot = map.Find(p.Name) ?? throw inner.Error($"{type.Name} has no public field or settable property \"{p.Name}\"");
+            var key = p.Name;
+            var inner = site.Member(key);
+            var slot = map.Find(key) ?? throw inner.Error($"{type.Name} has no public field or settable property \"{key}\"");
             if (type.IsValueType && IsReference(slot.Type))
                 throw inner.Error($"{type.Name} is a struct: it cannot hold references from a scene file");
+            if (site.Checks)
+            {
+                // Slot names are the member map's own strings: the same member is the same reference.
+                for (int i = mark; i < _members.Count; i++)
+                    if (ReferenceEquals(_members[i], slot.Name)) throw inner.Error(WrittenTwice);
+                _members.Add(slot.Name);
+            }
             Fill(p.Value, slot.Type, inner, x => slot.Set(obj, x), slot.Range ?? range);
         }
-        if (obj is ISceneChecked data && data.CheckLoaded() is { } fault) throw site.Member(fault.Key).Error(fault.What);
+        _members.RemoveRange(mark, _members.Count - mark);
+        if (site.Checks && obj is ISceneChecked data && data.CheckLoaded() is { } fault) throw site.Member(fault.Key).Error(fault.What);
         return obj;
     }
 
@@ -132,39 +147,7 @@ internal sealed class SceneValues
     public static void CheckLength(JsonElement array, in FieldSite site)
     {
         int n = array.GetArrayLength();
-        if (n > SceneLimits.ListLength) throw site.Error($"an array of {n}: at most {SceneLimits.ListLength} elements are allowed");
-    }
-
-    /// <summary>The first key written twice in one JSON object, or null (a parser would keep one of them without a word).</summary>
-    public static string? KeyWrittenTwice(JsonElement obj)
-    {
-        // Objects of a scene file hold a handful of keys: comparing pairs costs less than a set.
-        int count = 0;
-        foreach (var _ in obj.EnumerateObject()) count++;
-        if (count < 2) return null;
-        HashSet<string>? seen = count > 16 ? new HashSet<string>(StringComparer.Ordinal) : null;
-        int i = 0;
-        foreach (var p in obj.EnumerateObject())
-        {
-            if (seen is not null)
-            {
-                if (!seen.Add(p.Name)) return p.Name;
-                continue;
-            }
-            int j = 0;
-            foreach (var q in obj.EnumerateObject())
-            {
-                if (j++ >= i) break;
-                if (q.NameEquals(p.Name)) return p.Name;
-            }
-            i++;
-        }
-        return null;
-    }
-
-    private static void UniqueMembers(JsonElement obj, in FieldSite site)
-    {
-        if (KeyWrittenTwice(obj) is { } key) throw site.Member(key).Error(WrittenTwice);
+        if (site.Checks && n > SceneLimits.ListLength) throw site.Error($"an array of {n}: at most {SceneLimits.ListLength} elements are allowed");
     }
 
     public const string WrittenTwice = "this key is written twice";
@@ -203,14 +186,18 @@ internal sealed class SceneValues
     {
         if (v.ValueKind != JsonValueKind.Object)
             throw site.Error($"expected a binding {{ \"target\", \"component\", \"method\", \"argument\" }}, got {Kind(v)}");
-        UniqueMembers(v, site);
         var binding = new ButtonBinding();
         bool hasTarget = false, hasArgument = false;
         string? asset = null;
+        int seen = 0;
         foreach (var p in v.EnumerateObject())
         {
-            var inner = site.Member(p.Name);
-            switch (p.Name)
+            var key = p.Name;
+            var inner = site.Member(key);
+            int bit = System.Array.IndexOf(BindingKeys, key);
+            if (bit >= 0 && (seen & (1 << bit)) != 0 && site.Checks) throw inner.Error(WrittenTwice);
+            if (bit >= 0) seen |= 1 << bit;
+            switch (key)
             {
                 case "target":
                     hasTarget = true;
@@ -249,6 +236,8 @@ internal sealed class SceneValues
         Bindings.Add(new PendingBinding(site, binding, asset));
         return binding;
     }
+
+    private static readonly string[] BindingKeys = ["target", "component", "method", "argument", "argumentObject", "argumentAsset"];
 
     private static readonly Type[] AssetTypes = [typeof(Sprite), typeof(SpriteMesh), typeof(AudioClip)];
 
@@ -299,6 +288,7 @@ internal sealed class SceneValues
     {
         if (v.ValueKind != JsonValueKind.Number) throw site.Error($"expected a number, got {Kind(v)}");
         double d = v.GetDouble();
+        if (!site.Checks) return d;
         if (!double.IsFinite(d)) throw site.Error($"expected a finite number, got {Raw(v)}");
         if (range is not null && !range.Holds(d)) throw site.Error($"expected a number {range.Describe()}, got {Raw(v)}");
         return d;
@@ -308,14 +298,14 @@ internal sealed class SceneValues
     public static float Float(JsonElement v, in FieldSite site, SceneRangeAttribute? range = null)
     {
         float f = (float)Number(v, site, range);
-        return float.IsFinite(f) ? f : throw site.Error($"expected a finite number, got {Raw(v)} (too large)");
+        return float.IsFinite(f) || !site.Checks ? f : throw site.Error($"expected a finite number, got {Raw(v)} (too large)");
     }
 
     private static double Whole(JsonElement v, in FieldSite site, double min, double max, SceneRangeAttribute? range)
     {
         double d = Number(v, site);
         if (Math.Floor(d) != d || d < min || d > max) throw site.Error($"expected a whole number, got {Raw(v)}");
-        if (range is not null && !range.Holds(d)) throw site.Error($"expected a whole number {range.Describe()}, got {Raw(v)}");
+        if (site.Checks && range is not null && !range.Holds(d)) throw site.Error($"expected a whole number {range.Describe()}, got {Raw(v)}");
         return d;
     }
 

@@ -85,6 +85,10 @@ public sealed class SceneLoaderErrorTests : IDisposable
         { Wrap("""{ "type": "Probe" }""", """, { "name": "C", "position": [1, 2], "position": [3, 4] }"""), "/A/C", "position", "this key is written twice" },
         { Wrap("""{ "type": "Probe" }""", """, { "name": "C", "name": "D" }"""), "/A/C", "name", "this key is written twice" },
         { Wrap("""{ "type": "Probe", "burst": { "rate": 1, "rate": 2 } }"""), "/A/B", "Probe.burst.rate", "this key is written twice" },
+        { Wrap("""{ "type": "Probe", "type": "Probe" }"""), "/A/B", "Probe.type", "this key is written twice" },
+        { Wrap("""{ "type": "Probe", "speed": 1, "Speed": 2 }"""), "/A/B", "Probe.Speed", "this key is written twice" },
+        { Wrap("""{ "type": "Animator", "controller": { "states": [ { "name": "A", "loop": true }, { "name": "B", "loop": true, "name": "C" } ] } }"""),
+            "/A/B", "Animator.controller.states[1].name", "this key is written twice" },
         { Wrap("""{ "type": "Probe" }""").Replace("\"method\": \"play\"", "\"method\": \"play\", \"method\": \"pick\""), "/A/Btn", "UIButton.onClick[0].method", "this key is written twice" },
 
         // Lists are bounded.
