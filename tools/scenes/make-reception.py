@@ -13,6 +13,14 @@ ADULT = dict(hipL=(-42, -100), hipR=(42, -100), shoulderL=(-92, 100), shoulderR=
 BOY = dict(hipL=(-36, -80), hipR=(36, -80), shoulderL=(-80, 78), shoulderR=(80, 78),
            head=(0, 175), eyes=(0, 172), lips=(0, 118), bubble=(240, 200), feet=-215)
 
+# The customer's size at the counter, where the reception grows her to scale 1: small enough that her head
+# stays under the clock and in front of the plain wall, with the boy a head shorter than the adults. The
+# thought bubble keeps one size for everyone.
+SIZE = {"adult": 0.62, "boy": 0.5}
+# The boy stands lower, so that he too is behind the counter from the waist down.
+DROP = {"adult": 0.0, "boy": -0.45}
+BUBBLE = 0.5
+
 # Waiting customers stand at the back of the shop: behind the counter, the ordering one 10 orders nearer.
 ORDER = dict(leg=-31, arm=-30, body=-29, head=-28, eyes=-27, cheek=-27, lips=-26, shadow=-32)
 START = [7.6, -0.25]
@@ -66,8 +74,10 @@ def animator():
 
 def customer(k):
     a = BOY if k == 2 else ADULT
+    kind = "boy" if k == 2 else "adult"
+    size, drop = SIZE[kind], DROP[kind]
     p = f"reception/Customer{k}"
-    figure = {"name": "Figure", "children": [
+    figure = {"name": "Figure", "position": [0, drop], "scale": size, "children": [
         mesh("Body", p + "Body", ORDER["body"]),
         mesh("Head", p + "Head", ORDER["head"], u(a["head"])),
         mesh("Eyes", p + "Eyes", ORDER["eyes"], u(a["eyes"])),
@@ -77,12 +87,12 @@ def customer(k):
         mesh("Lips", p + "LipsNeutral", ORDER["lips"], u(a["lips"])),
         mesh("ShineLeft", "common/Sparkle", ORDER["eyes"], u((a["eyes"][0] - 30, a["eyes"][1] + 8)), "#ffffffcc", 0.3),
         mesh("ShineRight", "common/Sparkle", ORDER["eyes"], u((a["eyes"][0] + 30, a["eyes"][1] + 8)), "#ffffffcc", 0.3),
-        {"name": "ThoughtBubble", "active": False, "position": u(a["bubble"]), "components": [
+        {"name": "ThoughtBubble", "active": False, "position": u(a["bubble"]), "scale": round(BUBBLE / size, 3), "components": [
             {"type": "SpriteRenderer", "sprite": "reception/ThoughtBubble", "sortingOrder": 12}],
          "children": [{"name": "Picture", "position": [0.2, 0.2], "components": [
              {"type": "SpriteRenderer", "sprite": "common/Star", "sortingOrder": 13}]}]},
     ]}
-    rig = {"name": "Rig", "children": [{"name": "Skeleton", "components": [animator()], "children": [
+    rig = {"name": "Rig", "position": [0, drop], "scale": size, "children": [{"name": "Skeleton", "components": [animator()], "children": [
         mesh("LegLeft", p + "LegLeft", ORDER["leg"], u(a["hipL"])),
         mesh("LegRight", p + "LegRight", ORDER["leg"], u(a["hipR"])),
         mesh("ArmLeft", p + "ArmLeft", ORDER["arm"], u(a["shoulderL"])),

@@ -23,6 +23,31 @@ public class ReceptionTests
         Assert.Equal(12, pairs.Count);
     }
 
+    [Fact]
+    public void At_the_counter_a_customer_stays_under_the_clock_and_the_boy_is_the_shortest()
+    {
+        // The clock's bottom edge on the wall, in world units (px 154 of the 800 px view).
+        const float clockBottom = 2.46f;
+        var heads = new Dictionary<int, float>();
+        for (int seed = 0; heads.Count < 4 && seed < 200; seed++)
+        {
+            using var run = ReceptionRun.Start("Bed", seed);
+            run.RunSeconds(6.1f);
+            int k = run.Reception.characer1;
+            if (heads.ContainsKey(k)) continue;
+            var customer = run.Reception.character[k].Transform;
+            Assert.Equal(1f, customer.LocalScale.X, 3);
+            // The top of the head: its sprite above its pivot, at the figure's scale.
+            var head = customer.GetChild(0).Find("Head")!;
+            var sprite = head.GameObject.GetComponent<SpriteMeshInstance>()!.SpriteMesh!.Sprite;
+            heads[k] = head.Position.Y + (1f - sprite.Pivot.Y) * sprite.PixelSize.Y / sprite.PixelsPerUnit * head.LossyScale.Y;
+        }
+        Assert.Equal(4, heads.Count);
+        Assert.All(heads.Values, top => Assert.True(top < clockBottom, $"head top {top} reaches the clock"));
+        // Customer2 is the boy.
+        Assert.All(heads.Where(h => h.Key != 1), h => Assert.True(heads[1] < h.Value - 0.4f, $"boy {heads[1]} vs {h.Value}"));
+    }
+
     [Theory]
     [InlineData("Bed", "reception/ThinkingBed")]
     [InlineData("Sofa", "reception/ThinkingSofa")]
