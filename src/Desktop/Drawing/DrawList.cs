@@ -5,13 +5,14 @@ namespace FurnitureFactory.Desktop.Drawing;
 
 /// <summary>
 /// What a frame draws, gathered in one walk of the scene: world pictures (sprite renderers, sprite
-/// meshes and particle systems) sorted by layer, then sorting order, then scene order; and the canvas's images and labels
-/// in scene order. Lists are reused from frame to frame.
+/// meshes and particle systems) sorted by layer, then sorting order, then scene order; the canvas's images and labels
+/// in scene order; and apart, those of canvases drawn above the overlay. Lists are reused from frame to frame.
 /// </summary>
 internal sealed class DrawList
 {
     private readonly List<WorldItem> _world = new();
     private readonly List<Component> _canvas = new();
+    private readonly List<Component> _aboveOverlay = new();
     private readonly List<Component> _components = new();
     private int _sequence;
 
@@ -19,21 +20,24 @@ internal sealed class DrawList
 
     public ReadOnlySpan<WorldItem> World => CollectionsMarshal.AsSpan(_world);
     public IReadOnlyList<Component> Canvas => _canvas;
+    public IReadOnlyList<Component> AboveOverlay => _aboveOverlay;
 
     public void Collect(World world)
     {
         _world.Clear();
         _canvas.Clear();
+        _aboveOverlay.Clear();
         _sequence = 0;
         var roots = world.Roots;
-        for (int i = 0; i < roots.Count; i++) Visit(roots[i], false);
+        for (int i = 0; i < roots.Count; i++) Visit(roots[i], null);
         CollectionsMarshal.AsSpan(_world).Sort(static (a, b) =>
             a.Rank != b.Rank ? a.Rank.CompareTo(b.Rank)
             : a.Order != b.Order ? a.Order.CompareTo(b.Order)
             : a.Sequence.CompareTo(b.Sequence));
     }
 
-    private void Visit(GameObject go, bool underCanvas)
+    /// <param name="canvasList">Where this object's canvas elements go; null outside any canvas.</param>
+    private void Visit(GameObject go, List<Component>? canvasList)
     {
         if (!go.ActiveInHierarchy) return;
         _components.Clear();
@@ -53,15 +57,15 @@ internal sealed class DrawList
                 case ParticleSystem p when p.ParticleCount > 0:
                     _world.Add(new WorldItem(SortingLayers.Rank(p.SortingLayerName), p.SortingOrder, _sequence++, p));
                     break;
-                case Engine.Canvas:
-                    underCanvas = true;
+                case Engine.Canvas canvas:
+                    canvasList = canvas.AboveOverlay ? _aboveOverlay : _canvas;
                     break;
-                case UIImage or UIText when underCanvas:
-                    _canvas.Add(c);
+                case UIImage or UIText when canvasList is not null:
+                    canvasList.Add(c);
                     break;
             }
         }
         var t = go.Transform;
-        for (int i = 0; i < t.ChildCount; i++) Visit(t.GetChild(i).GameObject, underCanvas);
+        for (int i = 0; i < t.ChildCount; i++) Visit(t.GetChild(i).GameObject, canvasList);
     }
 }

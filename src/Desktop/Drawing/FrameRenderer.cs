@@ -7,8 +7,8 @@ namespace FurnitureFactory.Desktop.Drawing;
 
 /// <summary>
 /// Draws a world into the current target: black bars, the camera's background over the view, the world's
-/// pictures in drawing order, the canvas above them, the overlay's commands above everything (lower
-/// depth in front), and over it all the error screen when a scene could not be loaded.
+/// pictures in drawing order, the canvas above them, the overlay's commands above that (lower depth in
+/// front), the canvases drawn above the overlay, and over it all the error screen when a scene could not be loaded.
 /// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
@@ -56,15 +56,20 @@ internal sealed class FrameRenderer : IDisposable
         var background = camera?.BackgroundColor ?? new Color(0.12f, 0.12f, 0.14f, 1f);
         AddRect(white, screen, new Rect(0, 0, Engine.World.ScreenWidth, Engine.World.ScreenHeight), Premultiply(background with { A = 1f }));
 
+        var view = camera is null ? default : Affine.WorldToWindow(camera, fit);
         if (camera is not null)
         {
-            var view = Affine.WorldToWindow(camera, fit);
             _list.Collect(world);
             foreach (var item in _list.World) DrawWorldItem(item.Component, view);
             var canvas = _list.Canvas;
             for (int i = 0; i < canvas.Count; i++) DrawCanvasItem(canvas[i], view);
         }
         DrawOverlay(world.Overlay, screen);
+        if (camera is not null)
+        {
+            var above = _list.AboveOverlay;
+            for (int i = 0; i < above.Count; i++) DrawCanvasItem(above[i], view);
+        }
         if (error is not null) _error.Add(_batch, error, fit);
         _batch.Flush();
         DrawCalls = _batch.DrawCalls;

@@ -2,7 +2,11 @@ using System.Numerics;
 
 namespace FurnitureFactory.Engine;
 
-/// <summary>This frame's input as behaviours read it.</summary>
+/// <summary>
+/// This frame's input as behaviours read it. While an object holds the input (an ad over the view, a
+/// grown-ups' gate), behaviours see the pointer resting where it is, no back key, no axis and no
+/// touches; only the pointer router reads the real input, for the holder's own buttons.
+/// </summary>
 public sealed class InputState
 {
     private const int NoFinger = -1;
@@ -11,14 +15,32 @@ public sealed class InputState
     private TouchBuffer _touches;
     private int _touchCount;
     private int _soleFinger = NoFinger;
+    private GameObject? _holder;
 
     public Vector2 PointerPosition => _now.PointerPosition;
-    public bool PointerHeld => _now.PointerHeld;
+    public bool PointerHeld => _now.PointerHeld && !Held;
     /// <summary>The primary pointer went down in this frame.</summary>
-    public bool PointerWentDown => _now.PointerPressed;
+    public bool PointerWentDown => _now.PointerPressed && !Held;
     /// <summary>The primary pointer went up in this frame.</summary>
-    public bool PointerWentUp => _now.PointerReleased;
-    public bool BackKeyDown => _now.BackPressed;
+    public bool PointerWentUp => _now.PointerReleased && !Held;
+    public bool BackKeyDown => _now.BackPressed && !Held;
+
+    /// <summary>The object holding the input while it is active and not destroyed, else null.</summary>
+    public GameObject? Holder => _holder is { IsDestroyed: false, ActiveInHierarchy: true } ? _holder : null;
+
+    public bool Held => Holder is not null;
+
+    /// <summary>Gives the input to <paramref name="holder"/>: from now on the pointer reaches only what lies under it.</summary>
+    public void Hold(GameObject holder) => _holder = holder;
+
+    /// <summary>Ends the hold of <paramref name="holder"/>; a hold that another object took since stays.</summary>
+    public void ReleaseHold(GameObject holder)
+    {
+        if (_holder == holder) _holder = null;
+    }
+
+    /// <summary>This frame's input as the devices gave it, hold or not.</summary>
+    internal ref readonly InputSnapshot Raw => ref _now;
 
     /// <summary>
     /// Off, as on a phone whose game turned multi-touch off: one finger at a time is reported, the first
@@ -26,16 +48,16 @@ public sealed class InputState
     /// </summary>
     public bool MultiTouchEnabled { get; set; } = true;
 
-    public int TouchCount => _touchCount;
+    public int TouchCount => Held ? 0 : _touchCount;
 
     public Touch GetTouch(int index)
     {
-        if ((uint)index >= (uint)_touchCount) throw new ArgumentOutOfRangeException(nameof(index));
+        if ((uint)index >= (uint)TouchCount) throw new ArgumentOutOfRangeException(nameof(index));
         return _touches[index];
     }
 
     /// <summary>A named axis; only "Horizontal" exists (arrow keys, A and D).</summary>
-    public float GetAxis(string name) => name == "Horizontal" ? Math.Clamp(_now.Horizontal, -1f, 1f) : 0f;
+    public float GetAxis(string name) => name == "Horizontal" && !Held ? Math.Clamp(_now.Horizontal, -1f, 1f) : 0f;
 
     /// <summary>
     /// This frame's snapshot with the one-frame flags cleared: what the next frame sees if nothing happens

@@ -19,6 +19,14 @@ internal static class PointerPick
         return new Result(walk.Button, walk.Collider);
     }
 
+    /// <summary>The same, among <paramref name="root"/> and what lies under it only.</summary>
+    public static Result Under(GameObject root, Vector2 point)
+    {
+        var walk = new Walk { Point = point };
+        Visit(root, ref walk);
+        return new Result(walk.Button, walk.Collider);
+    }
+
     /// <summary>Active, enabled, interactable, with an image to be hit on.</summary>
     public static bool CanPress(UIButton button) =>
         button.IsActiveAndEnabled && button.Interactable && button.GetComponent<UIImage>() is not null;

@@ -13,7 +13,8 @@ namespace FurnitureFactory.Engine;
 /// pressed button if the pointer is still over it.</item>
 /// </list>
 /// A press and a release in one frame give down, then up. An object that is inactive or destroyed by
-/// then gets no call.
+/// then gets no call. While an object holds the input, presses reach only what lies under it, and a
+/// press held elsewhere when the hold began ends as a release would.
 /// </summary>
 public sealed class PointerRouter
 {
@@ -39,19 +40,43 @@ public sealed class PointerRouter
         var camera = _world.MainCamera;
         if (camera is not null) FitCanvases(camera);
 
-        var input = _world.Input;
+        ref readonly var input = ref _world.Input.Raw;
+        var holder = _world.Input.Holder;
+        if (holder is not null) EndPressOutside(holder);
         bool holding = _pressed is not null || _pressedButton is not null;
-        if (input.PointerWentDown)
+        if (input.PointerPressed)
         {
             if (holding) Release(camera);
-            Press(camera);
-            if (input.PointerWentUp || !input.PointerHeld) Release(camera);
+            Press(camera, holder);
+            if (input.PointerReleased || !input.PointerHeld) Release(camera);
             return;
         }
         if (!holding) return;
         // A release the host never reported (the window lost the pointer) ends the press all the same.
-        if (input.PointerWentUp || !input.PointerHeld) Release(camera);
+        if (input.PointerReleased || !input.PointerHeld) Release(camera);
         else if (_pressed is not null && Usable(_pressed)) _world.Notify(_pressed, Hook.OnMouseDrag);
+    }
+
+    private void EndPressOutside(GameObject holder)
+    {
+        if (_pressedButton is not null && !IsUnder(_pressedButton.GameObject, holder))
+        {
+            _pressedButton.IsPressed = false;
+            _pressedButton = null;
+        }
+        if (_pressed is not null && !IsUnder(_pressed, holder))
+        {
+            var pressed = _pressed;
+            _pressed = null;
+            if (Usable(pressed)) _world.Notify(pressed, Hook.OnMouseUp);
+        }
+    }
+
+    private static bool IsUnder(GameObject go, GameObject root)
+    {
+        for (var t = go.Transform; t is not null; t = t.Parent)
+            if (t.GameObject == root) return true;
+        return false;
     }
 
     private void FitCanvases(Camera camera)
@@ -60,11 +85,11 @@ public sealed class PointerRouter
             if (_canvases[i].GameObject.InScene) _canvases[i].Fit(camera);
     }
 
-    private void Press(Camera? camera)
+    private void Press(Camera? camera, GameObject? holder)
     {
         if (camera is null) return;
         var at = WorldPoint(camera);
-        var pick = PointerPick.At(_world, at);
+        var pick = holder is null ? PointerPick.At(_world, at) : PointerPick.Under(holder, at);
         if (pick.Button is not null)
         {
             _pressedButton = pick.Button;
@@ -93,7 +118,7 @@ public sealed class PointerRouter
 
     private Vector2 WorldPoint(Camera camera)
     {
-        var p = camera.ScreenToWorldPoint(new Vector3(_world.Input.PointerPosition, 0f));
+        var p = camera.ScreenToWorldPoint(new Vector3(_world.Input.Raw.PointerPosition, 0f));
         return new Vector2(p.X, p.Y);
     }
 

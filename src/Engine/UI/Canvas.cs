@@ -12,6 +12,9 @@ public sealed class Canvas : Component
     public const float ReferenceWidth = World.ScreenWidth;
     public const float ReferenceHeight = World.ScreenHeight;
 
+    /// <summary>Drawn after the overlay pass too, above the screen fader (the test ads, the grown-ups' gate).</summary>
+    public bool AboveOverlay { get; set; }
+
     /// <summary>Places and scales the canvas over the camera's view.</summary>
     public void Fit(Camera camera)
     {
