@@ -1,7 +1,9 @@
 using System.Reflection;
 using FurnitureFactory.Engine;
+using FurnitureFactory.Game.Ads;
 using FurnitureFactory.Game.Autoplay;
 using FurnitureFactory.Game.Flow;
+using FurnitureFactory.Game.Standins;
 
 namespace FurnitureFactory.Game;
 
@@ -13,8 +15,45 @@ public static class GameSetup
     /// <summary>The items the built-in player can make (<c>--item</c>).</summary>
     public static IReadOnlyList<string> Items => MenuScripts.Items;
 
+    /// <summary>The object of the first scene that holds the ad manager.</summary>
+    public const string AdManagerObject = "MobAdsNetwork";
+
     /// <summary>The assembly whose behaviours scene files name.</summary>
     public static Assembly Assembly => typeof(GameSetup).Assembly;
+
+    /// <summary>
+    /// Starts a run in <paramref name="firstScene"/>: the ad network as the command line set it, and the ad
+    /// manager as a start in the main menu would bring it, whatever scene comes first, so that the
+    /// scene's own ad calls reach a manager. Then the scene loads.
+    /// </summary>
+    public static void Start(World world, SceneFileLoader files, ISceneLoader loader, string firstScene, AdFill fill = AdFill.Fill)
+    {
+        RewardedVideo.ResetRun();
+        SimulatedAdNetwork.Ensure(world).fill = fill;
+        if (firstScene != FirstScene) PlaceAdManager(world, files);
+        loader.Load(world, firstScene);
+    }
+
+    /// <summary>Places the main menu's ad manager object on its own, before any other scene wakes.</summary>
+    public static void PlaceAdManager(World world, SceneFileLoader files)
+    {
+        if (MobAdsNetwork.In(world) is not null) return;
+        var file = FirstScene + SceneRegistry.Extension;
+        var path = Path.Combine(files.Assets.ScenesFolder, file);
+        // Assets without a main menu, or one without a manager (a test's own scenes), bring none.
+        if (!File.Exists(path)) return;
+        try
+        {
+            var json = BoundedFile.ReadAllText(path, SceneLimits.FileBytes);
+            var content = files.Parse(world, file, json);
+            foreach (var root in content.Roots)
+                if (root.Name == AdManagerObject) { world.AddRoot(root); return; }
+        }
+        catch (Exception ex) when (ex is SceneFileException or IOException or UnauthorizedAccessException)
+        {
+            world.Log.Error($"The ad manager could not be placed: {ex.Message}");
+        }
+    }
 
     /// <summary>
     /// The built-in player for <c>--autoplay</c>, playing through with <paramref name="item"/> (null: the
@@ -24,6 +63,6 @@ public static class GameSetup
     {
         // A run started past the item selection (--scene) plays as if this item had been chosen there.
         if (item is not null && LevelSelection.itemChosen.Length == 0) LevelSelection.itemChosen = item;
-        return new AutoplayPlayer(item ?? "Bed", (world, scene, chosen) => SceneScripts.For(world, scene, chosen, road));
+        return new AutoplayPlayer(item ?? "Bed", (world, scene, chosen) => SceneScripts.For(world, scene, chosen, road), AdScripts.CutIn);
     }
 }

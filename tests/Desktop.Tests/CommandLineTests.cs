@@ -41,6 +41,7 @@ public sealed class CommandLineTests : IDisposable
         { "--headless", 2, "--headless needs --frames, --seconds, --replay or --autoplay" },
         { "--headless --frames 1 --screenshot a.png", 2, "--screenshot needs a window" },
         { "--window 10x10", 2, "--window: \"10x10\" is not a size" },
+        { "--ads always", 2, "--ads: \"always\" is not one of fill, fail, flaky" },
         { "--replay /nonexistent/drag.txt", 2, "--replay: no file /nonexistent/drag.txt" },
         // Bad values are refused up front, with what would have been valid.
         { "--headless --autoplay --item Spaceship", 2, "--item: no item \"Spaceship\" (the items are Bed, Sofa, Chair, Table, Cupboard)" },

@@ -2,6 +2,7 @@ using System.Globalization;
 using FurnitureFactory.Engine;
 using FurnitureFactory.Game;
 using FurnitureFactory.Game.Autoplay;
+using FurnitureFactory.Game.Standins;
 
 namespace FurnitureFactory.Desktop.Cli;
 
@@ -13,8 +14,8 @@ internal static class OptionParser
 {
     public const string Usage =
         "usage: FurnitureFactory [--scene NAME] [--headless] [--frames N] [--seconds S] [--screenshot FILE]\n" +
-        "                        [--autoplay [--item ITEM] [--via axe|basket|buildings]] [--offline] [--muted] [--fresh] [--seed N] [--log]\n" +
-        "                        [--record FILE] [--replay FILE]";
+        "                        [--autoplay [--item ITEM] [--via axe|basket|buildings]] [--ads fill|fail|flaky]\n" +
+        "                        [--offline] [--muted] [--fresh] [--seed N] [--log] [--record FILE] [--replay FILE]";
 
     public static Options Parse(IReadOnlyList<string> args)
     {
@@ -38,6 +39,7 @@ internal static class OptionParser
                 case "--autoplay": o.Autoplay = true; break;
                 case "--item": o.Item = OneOf(arg, Value(), GameSetup.Items, "items"); break;
                 case "--via": o.Via = Roads.Parse(OneOf(arg, Value(), Roads.Names, "roads")); break;
+                case "--ads": o.Ads = AdsFill(arg, Value()); break;
                 case "--offline": o.Offline = true; break;
                 case "--muted": o.Muted = true; break;
                 case "--fresh": o.Fresh = true; break;
@@ -67,6 +69,14 @@ internal static class OptionParser
 
     private static string NonEmpty(string option, string value) =>
         value.Length > 0 ? value : throw new OptionException($"{option} needs a value");
+
+    private static AdFill AdsFill(string option, string value) => value switch
+    {
+        "fill" => AdFill.Fill,
+        "fail" => AdFill.Fail,
+        "flaky" => AdFill.Flaky,
+        _ => throw new OptionException($"{option}: \"{value}\" is not one of fill, fail, flaky"),
+    };
 
     private static int Int(string option, string value) =>
         int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)

@@ -1,4 +1,5 @@
 using FurnitureFactory.Game.Autoplay;
+using FurnitureFactory.Game.Standins;
 
 namespace FurnitureFactory.Desktop.Cli;
 
@@ -15,6 +16,8 @@ internal sealed class Options
     /// <summary>The built-in player's road; null: the axe.</summary>
     public Road? Via { get; set; }
     public bool Offline { get; set; }
+    /// <summary>How the simulated ad network answers loads.</summary>
+    public AdFill Ads { get; set; } = AdFill.Fill;
     public bool Muted { get; set; }
     public bool Fresh { get; set; }
     public int? Seed { get; set; }

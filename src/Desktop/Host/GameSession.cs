@@ -22,6 +22,7 @@ internal sealed class GameSession : IDisposable
     private readonly InputReplay? _replay;
     private readonly IInputSource? _autoplay;
     private readonly InputRecordingWriter? _recorder;
+    private readonly SceneFileLoader _files;
     private readonly TrackingLoader _loader;
     private readonly IPlatform _platform;
     private readonly TextWriter _stdout;
@@ -52,7 +53,8 @@ internal sealed class GameSession : IDisposable
         bool fresh = options.Fresh || options.Record is not null || options.Replay is not null;
         World.Prefs = fresh ? new MemoryPreferences() : new FilePreferences(FilePreferences.DefaultPath(), World.Log);
         World.Assets = Assets;
-        _loader = new TrackingLoader(new SceneFileLoader(Assets, GameSetup.Assembly));
+        _files = new SceneFileLoader(Assets, GameSetup.Assembly);
+        _loader = new TrackingLoader(_files);
         World.SceneLoader = _loader;
         _loader.Failed += OnLoadFailed;
 
@@ -90,7 +92,7 @@ internal sealed class GameSession : IDisposable
     public void Start()
     {
         SayMuted();
-        _loader.Load(World, FirstScene);
+        GameSetup.Start(World, _files, _loader, FirstScene, _options.Ads);
     }
 
     /// <summary>Runs one frame of the host's <paramref name="hostDelta"/> with the devices' <paramref name="live"/> input.</summary>

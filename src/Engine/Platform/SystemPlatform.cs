@@ -15,7 +15,8 @@ public sealed class SystemPlatform : IPlatform
     private readonly Action<string> _log;
     private readonly Action<ProcessStartInfo> _start;
     private bool _reachable;
-    private long _checkedAt = long.MinValue;
+    // Far enough back that the first ask checks (long.MinValue would overflow the difference and never check).
+    private long _checkedAt = -RecheckMilliseconds;
 
     /// <param name="log">Where refused links and failed starts are reported.</param>
     /// <param name="startProcess">Starts the opener; tests pass a recorder so nothing is launched.</param>

@@ -68,6 +68,25 @@ public sealed class PlayTest
         return test;
     }
 
+    /// <summary>
+    /// Starts a run in a scene the way the game's host does: <paramref name="start"/> gets the world, the
+    /// file loader and the scene's name, sets up what a run brings (the game's ad network and manager)
+    /// and loads the scene. Preferences and the network are in place first.
+    /// </summary>
+    public static PlayTest Start(string sceneName, Action<World, SceneFileLoader, string> start, IPreferences? prefs = null,
+        bool online = false, int seed = 0)
+    {
+        var test = Create(AssetPaths.RequireRoot(), FindGameAssembly(), seed);
+        if (prefs is not null) test.World.Prefs = prefs;
+        ((HeadlessPlatform)test.World.Platform).IsNetworkReachable = online;
+        start(test.World, test.Loader, sceneName);
+        test.ThrowOnError();
+        return test;
+    }
+
+    /// <summary>The network is up or down from now on.</summary>
+    public void SetOnline(bool online) => ((HeadlessPlatform)World.Platform).IsNetworkReachable = online;
+
     /// <summary>Loads a scene written in the test itself, with the art and sound of <paramref name="assetsRoot"/> (default: the repository's).</summary>
     public static PlayTest FromJson(string sceneName, string json, Assembly? gameAssembly = null, int seed = 0, string? assetsRoot = null)
     {

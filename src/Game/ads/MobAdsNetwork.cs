@@ -1,4 +1,5 @@
 using FurnitureFactory.Engine;
+using FurnitureFactory.Game.Flow;
 using FurnitureFactory.Game.Standins;
 
 namespace FurnitureFactory.Game.Ads;
@@ -7,11 +8,19 @@ namespace FurnitureFactory.Game.Ads;
 /// The one ad manager. It lives across scene loads (a copy a later scene brings removes itself) and
 /// every scene reaches it through <see cref="instance"/>. Each operation may be called at any time:
 /// before the network is ready, offline, while something loads; none fails or blocks its caller.
+/// It initialises the network as soon as the device is online, keeps one banner that ends in the state
+/// last asked for, three interstitial pools that each rotate through their ids when a load fails, and
+/// one rewarded ad whose outcome it reports through the caller's callbacks.
 /// </summary>
-public sealed class MobAdsNetwork : Behaviour
+public sealed partial class MobAdsNetwork : Behaviour
 {
     public static MobAdsNetwork? instance;
     public static bool isBannerCreated;
+    public static IBannerView? bannerView;
+    public static IInterstitialAd? interstitial1;
+    public static IInterstitialAd? interstitial2;
+    public static IInterstitialAd? interstitial3;
+    public static IRewardedAd? rewardedAd;
 
     public BannerStatus statusOfBanner = BannerStatus.Show;
     public string BannerID = "ca-app-pub-3940256099942544/6300978111";
@@ -34,8 +43,14 @@ public sealed class MobAdsNetwork : Behaviour
     public Action? successAction;
     public Action? failAction;
 
-    /// <summary>The network behind the manager; the desktop game uses one that never finishes initialising.</summary>
-    public IAdNetworkSdk Sdk { get; set; } = new PendingAdNetwork();
+    private IAdNetworkSdk? _sdk;
+
+    /// <summary>The network behind the manager: the simulated one of this world unless a test gives another.</summary>
+    public IAdNetworkSdk Sdk
+    {
+        get => _sdk ??= SimulatedAdNetwork.Ensure(World);
+        set => _sdk = value;
+    }
 
     /// <summary>The manager if one is alive in <paramref name="world"/>, else null.</summary>
     public static MobAdsNetwork? In(World world)
@@ -54,6 +69,11 @@ public sealed class MobAdsNetwork : Behaviour
             World.DestroyImmediate(GameObject);
             return;
         }
+        // The ad objects of a manager that is gone (another run's world, in tests) are not this one's.
+        bannerView = null;
+        interstitial1 = interstitial2 = interstitial3 = null;
+        rewardedAd = null;
+        isBannerCreated = false;
         World.DontDestroyOnLoad(GameObject);
         instance = this;
     }
@@ -73,7 +93,11 @@ public sealed class MobAdsNetwork : Behaviour
     public void InitializeAds()
     {
         if (initialized) return;
-        if (Online) Sdk.Initialize(OnInitialized);
+        if (Online)
+        {
+            Sdk.Initialize(OnInitialized);
+            Sdk.SetPauseAppWhileFullScreenAd(true);
+        }
         else StartSequence(InitializeWithTimeDelay());
     }
 
@@ -89,21 +113,81 @@ public sealed class MobAdsNetwork : Behaviour
     private void OnInitialized()
     {
         initialized = true;
+        if (bannerUsed) RequestBanner();
+        if (intersitial1Used) LoadInterstitial1(0);
+        if (intersitial2Used) LoadInterstitial2(0);
+        if (intersitial3Used) LoadInterstitial3(0);
+        if (rewardedAdUsed) CreateAndLoadRewardedAd();
+    }
+
+    /// <summary>An ad request carrying the consent answer; every request is marked as for a children's app.</summary>
+    public AdRequest CreateAdRequest() => AdConsent.Request(World);
+
+    public void RequestBanner()
+    {
+        if (bannerView is not null)
+        {
+            bannerView.Destroy();
+            bannerView = null;
+        }
+        var view = Sdk.CreateBannerView(BannerID, AdSize.SmartBanner, AdPosition.Top);
+        bannerView = view;
+        view.OnAdLoaded += HandleAdLoaded;
+        view.OnAdFailedToLoad += HandleFailedToReceiveAd;
+        view.OnAdOpening += HandleAdOpened;
+        view.OnAdClosed += HandleAdClosed;
+        view.LoadAd(CreateAdRequest());
+        isBannerCreated = true;
     }
 
     public void ShowBanner()
     {
         statusOfBanner = BannerStatus.Show;
         if (!initialized) return;
-        if (!isBannerCreated) isBannerCreated = true;
+        if (bannerView is null)
+        {
+            RequestBanner();
+            return;
+        }
+        if (!isBannerCreated)
+        {
+            isBannerCreated = true;
+            bannerView.Show();
+        }
     }
 
     public void HideBanner()
     {
         statusOfBanner = BannerStatus.Hide;
         if (!initialized) return;
-        if (isBannerCreated) isBannerCreated = false;
+        if (isBannerCreated)
+        {
+            isBannerCreated = false;
+            bannerView?.Hide();
+        }
     }
+
+    private void HandleAdLoaded()
+    {
+        World.Log.Info("HandleAdLoaded event received");
+        if (statusOfBanner == BannerStatus.Hide)
+        {
+            bannerView?.Hide();
+            isBannerCreated = false;
+        }
+        else
+        {
+            isBannerCreated = true;
+            bannerView?.Show();
+        }
+    }
+
+    private void HandleFailedToReceiveAd(string message) =>
+        World.Log.Info("HandleFailedToReceiveAd event received with message: " + message);
+
+    private void HandleAdOpened() => World.Log.Info("HandleAdOpened event received");
+
+    private void HandleAdClosed() => World.Log.Info("HandleAdClosed event received");
 
     public void ShowInterstitialInGame()
     {
@@ -115,19 +199,75 @@ public sealed class MobAdsNetwork : Behaviour
         }
     }
 
-    // No interstitial is loaded until the network is ready; a show asks for a load only once it is.
-    public void ShowInterstitial1() { }
-    public void ShowInterstitial2() { }
-    public void ShowInterstitial3() { }
+    public void CreateAndLoadRewardedAd()
+    {
+        var ad = Sdk.CreateRewardedAd(RewardedVideoId);
+        rewardedAd = ad;
+        ad.OnAdLoaded += HandleRewardedAdLoaded;
+        ad.OnAdOpening += HandleRewardedAdOpening;
+        ad.OnAdFailedToShow += HandleRewardedAdFailedToShow;
+        ad.OnUserEarnedReward += HandleUserEarnedReward;
+        ad.OnAdClosed += HandleRewardedAdClosed;
+        ad.LoadAd(CreateAdRequest());
+    }
+
+    public void RemoveRewardedEvents()
+    {
+        var ad = rewardedAd;
+        if (ad is null) return;
+        ad.OnAdLoaded -= HandleRewardedAdLoaded;
+        ad.OnAdOpening -= HandleRewardedAdOpening;
+        ad.OnAdFailedToShow -= HandleRewardedAdFailedToShow;
+        ad.OnUserEarnedReward -= HandleUserEarnedReward;
+        ad.OnAdClosed -= HandleRewardedAdClosed;
+    }
 
     public void ShowRewardedAd(Action Success, Action Fail)
     {
         successAction = Success;
         failAction = Fail;
+        var ad = rewardedAd;
+        if (ad is not null && ad.IsLoaded())
+        {
+            ad.Show();
+            return;
+        }
+        if (Online && initialized && rewardedAdUsed) CreateAndLoadRewardedAd();
         failAction?.Invoke();
+        if (ad is not null) World.Log.Info("Rewarded ad is not ready yet");
     }
 
-    public void ShowRewardedAd() => World.Log.Info("Rewarded ad is not ready yet");
+    public void ShowRewardedAd()
+    {
+        if (rewardedAd is { } ad && ad.IsLoaded()) ad.Show();
+        else World.Log.Info("Rewarded ad is not ready yet");
+    }
 
-    public void RateUs() => World.Platform.OpenUrl("market://details?id=" + PackageName);
+    private void HandleRewardedAdLoaded() => World.Log.Info("RewardedAdLoaded event received");
+
+    private void HandleRewardedAdOpening() => World.Log.Info("RewardedAdOpening event received");
+
+    private void HandleUserEarnedReward() => successAction?.Invoke();
+
+    private void HandleRewardedAdFailedToShow(string message)
+    {
+        RemoveRewardedEvents();
+        failAction?.Invoke();
+        CreateAndLoadRewardedAd();
+        World.Log.Info("RewardedAdFailedToShow event received with message: " + message);
+    }
+
+    private void HandleRewardedAdClosed()
+    {
+        RemoveRewardedEvents();
+        CreateAndLoadRewardedAd();
+        World.Log.Info("RewardedAdClosed event received");
+    }
+
+    /// <summary>Opens the game's store page, once a grown-up has passed the gate.</summary>
+    public void RateUs()
+    {
+        string url = "market://details?id=" + PackageName;
+        GrownUpsGate.Ask(World, () => World.Platform.OpenUrl(url));
+    }
 }

@@ -33,6 +33,16 @@ public static class PlayerMoves
         yield return PlayStep.Wait(0.1f);
     }
 
+    /// <summary>Taps an object where it is now (a button that shares its name with others).</summary>
+    public static IEnumerable<PlayStep> Tap(World world, GameObject target)
+    {
+        var at = ScreenOf(world, target.Transform.Position);
+        yield return PlayStep.Down(at);
+        yield return PlayStep.Wait(0.1f);
+        yield return PlayStep.Up(at);
+        yield return PlayStep.Wait(0.1f);
+    }
+
     /// <summary>Taps a point of the world.</summary>
     public static IEnumerable<PlayStep> TapAt(World world, Vector3 worldPoint)
     {

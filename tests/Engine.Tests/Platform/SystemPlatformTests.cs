@@ -43,6 +43,16 @@ public sealed class SystemPlatformTests
     }
 
     [Fact]
+    public void Reachability_follows_the_machines_interfaces_from_the_first_ask()
+    {
+        bool expected = System.Net.NetworkInformation.NetworkInterface.GetAllNetworkInterfaces().Any(n =>
+            n.OperationalStatus == System.Net.NetworkInformation.OperationalStatus.Up
+            && n.NetworkInterfaceType != System.Net.NetworkInformation.NetworkInterfaceType.Loopback
+            && n.GetIPProperties().UnicastAddresses.Any(a => !System.Net.IPAddress.IsLoopback(a.Address)));
+        Assert.Equal(expected, Platform().IsNetworkReachable);
+    }
+
+    [Fact]
     public void Forced_offline_is_never_reachable_and_quit_sets_the_flag()
     {
         var platform = Platform();

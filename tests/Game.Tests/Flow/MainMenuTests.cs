@@ -14,6 +14,11 @@ public class MainMenuTests
         public MobAdsNetwork? Manager;
         public int InitializeCalls => BannerWishAtCall.Count;
         public void Initialize(Action onComplete) => BannerWishAtCall.Add(Manager!.statusOfBanner);
+        public void SetPauseAppWhileFullScreenAd(bool pause) { }
+        // Initialisation never completes here, so no ad objects are asked for.
+        public IBannerView CreateBannerView(string adUnitId, AdSize size, AdPosition position) => throw new NotSupportedException();
+        public IInterstitialAd CreateInterstitialAd(string adUnitId) => throw new NotSupportedException();
+        public IRewardedAd CreateRewardedAd(string adUnitId) => throw new NotSupportedException();
     }
 
     private static PlayTest MenuWithRecordingSdk(int startPolicy, out RecordingSdk sdk)
