@@ -38,7 +38,8 @@ public sealed class SoundTests : IDisposable
         var wave = _assets.FileIn("run.wav");
         var conf = _assets.FileIn("alsoft.conf");
         File.WriteAllText(conf, $"drivers=wave\n[wave]\nfile={wave}\n");
-        var run = GameProcess.Run(TestAssets.RealAssets(), ["--autoplay", "--seconds", "16", "--seed", "5"], new Dictionary<string, string> { ["ALSOFT_CONF"] = conf });
+        // No ads: an interstitial at the item selection would hold the road past the 16 s.
+        var run = GameProcess.Run(TestAssets.RealAssets(), ["--autoplay", "--ads", "fail", "--seconds", "16", "--seed", "5"], new Dictionary<string, string> { ["ALSOFT_CONF"] = conf });
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
         Assert.Equal(["scene: Main Menu", "scene: Loading", "scene: Level Selection", "scene: Reception"], run.GameLines.Where(l => l.StartsWith("scene:", StringComparison.Ordinal)).Take(4));
 
