@@ -20,6 +20,10 @@ public sealed class AutoplayPlayer : IInputSource
     /// <summary>Seconds left at the end of the road for the last scene's start to bring something up.</summary>
     private const float WindDownSeconds = 0.25f;
 
+    /// <summary>Seconds the player looks at a new scene before its script starts, so that what the scene's
+    /// start brings up (an ad) comes before the first gesture rather than in the middle of it.</summary>
+    private const float LookSeconds = 0.1f;
+
     private readonly Func<World, string, IEnumerable<PlayStep>?> _scriptFor;
     private readonly Func<World, IEnumerable<PlayStep>?>? _cutInFor;
     private readonly string _item;
@@ -29,6 +33,7 @@ public sealed class AutoplayPlayer : IInputSource
     private string? _firstScene;
     private float _standing;
     private float _windDown = -1f;
+    private float _look;
     private Vector2 _pointer = new(World.ScreenWidth / 2, World.ScreenHeight / 2);
     private bool _held;
 
@@ -73,9 +78,15 @@ public sealed class AutoplayPlayer : IInputSource
             _windDown = script is null ? WindDownSeconds : -1f;
             _scene.Begin(script);
             _standing = 0f;
+            _look = LookSeconds;
         }
         if (_cutIn.Steps is null && _cutInFor?.Invoke(world) is { } cutIn) _cutIn.Begin(cutIn);
         if (_cutIn.Steps is not null) return Play(world, _cutIn, deltaSeconds, idle);
+        if (_look > 0f)
+        {
+            _look -= deltaSeconds;
+            return idle;
+        }
         if (_windDown >= 0f)
         {
             _windDown -= deltaSeconds;
