@@ -204,7 +204,8 @@ def sheet():
 
 
 def sawdust():
-    b = [path("M4,14 Q8,4 16,6 Q22,10 18,18 Q10,24 4,14 Z", fill="#fff1cc", stroke="#e2b46e", sw=2)]
+    b = [path("M4,14 Q8,4 16,6 Q22,10 18,18 Q10,24 4,14 Z", fill="#f7c270", stroke="#b9772f", sw=2.5),
+         path("M8,12 Q11,8 15,9", stroke="#fff1cc", sw=2)]
     svg("Sawdust", 24, 24, b)
 
 
@@ -296,6 +297,17 @@ def green_machine_top():
     svg("GreenMachineTop", 150, 90, b, pivot=(0.64, 0.5), scale=TOOL_SCALE)
 
 
+def hint_hand():
+    """A hand with its finger out, for the hint that shows a drag; the pivot is the fingertip. 130 x 160."""
+    b = [path("M30,14 Q30,4 40,4 Q50,4 50,14 L50,66 Q58,56 68,60 Q76,52 86,58 Q96,52 104,62 Q114,62 114,76 "
+              "L114,112 Q114,142 84,148 L58,148 Q36,146 28,122 L14,92 Q8,78 18,74 Q28,70 34,82 L30,86 Z",
+              fill="#ffdcbf", sw=6),
+         path("M68,60 L68,84 M86,58 L86,84 M104,62 L104,84", stroke=INK, sw=4),
+         path("M38,12 L38,56", stroke="#ffffff", sw=5, extra=' opacity="0.7"'),
+         rect(46, 140, 62, 18, "#4aa3df", rx=6, sw=5)]
+    svg("HintHand", 130, 160, b, pivot=(40 / 130, 6 / 160))
+
+
 # ---- the panels still to come ---------------------------------------------------------------------
 
 def sign(name, icon):
@@ -334,6 +346,7 @@ if __name__ == "__main__":
     assembly_table()
     sheet()
     sawdust()
+    hint_hand()
     ari()
     ari_top()
     cutter()

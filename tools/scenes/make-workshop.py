@@ -47,55 +47,55 @@ SHEET_CENTRE = (0.0, 0.4)
 # Per item: scale (the assembling panel's size of the pieces).
 ITEMS = {
     "Bed": {"scale": 1.5, "parts": [
-        dict(name="Headboard", size=(0.75, 1.8), style="panel", wood="#f6b65e", plank=(0, 0.0, "bottom"), turned=90,
+        dict(name="Headboard", size=(0.75, 1.8), style="panel", wood="#f0a448", plank=(0, 0.0, "bottom"), turned=90,
              cut="tl tr br", landing=(3.25, 0.1), place=(-1.525, 0.0, 0), lies=(-4.9, 0.4, -6), layer=4),
-        dict(name="Footboard", size=(0.75, 1.3), style="panel", wood="#f6b65e", plank=(0, 2.4, "top"), turned=270,
+        dict(name="Footboard", size=(0.75, 1.3), style="panel", wood="#f0a448", plank=(0, 2.4, "top"), turned=270,
              cut="tl bl br tr", landing=(4.15, -0.15), place=(1.525, -0.25, 0), lies=(4.9, 0.6, 5), layer=5),
-        dict(name="Base", size=(2.3, 0.4), style="board", wood="#ee9a45", plank=(1, 0.0, "bottom"), turned=0,
+        dict(name="Base", size=(2.3, 0.4), style="board", wood="#e58a35", plank=(1, 0.0, "bottom"), turned=0,
              cut="tl tr br", landing=(4.3, -1.25), place=(0.0, 0.05, 0), lies=(-2.3, -3.15, 3), layer=3),
-        dict(name="Rail 1", size=(2.3, 0.22), style="board", wood="#d9823f", plank=(2, 0.0, "bottom"), turned=0,
+        dict(name="Rail 1", size=(2.3, 0.22), style="board", wood="#cd7030", plank=(2, 0.0, "bottom"), turned=0,
              cut="tl tr br", landing=(4.3, -1.85), place=(0.0, -0.35, 0), lies=(2.2, -2.95, -4), layer=2),
-        dict(name="Rail 2", size=(2.3, 0.22), style="board", wood="#d9823f", plank=(2, 0.0, "top"), turned=0,
+        dict(name="Rail 2", size=(2.3, 0.22), style="board", wood="#cd7030", plank=(2, 0.0, "top"), turned=0,
              cut="bl br tr", landing=(4.3, -2.35), place=(0.0, -0.65, 0), lies=(2.0, -3.6, 2), layer=1),
     ]},
     "Sofa": {"scale": 1.6, "parts": [
-        dict(name="Back", size=(2.6, 1.0), style="cushion", wood="#f6b65e", plank=(0, 0.0, "bottom"), turned=0,
+        dict(name="Back", size=(2.6, 1.0), style="cushion", wood="#f0a448", plank=(0, 0.0, "bottom"), turned=0,
              cut="tl tr br", landing=(4.3, 0.45), place=(0.0, 0.45, 0), lies=(-2.4, -2.95, 3), layer=1),
-        dict(name="Seat", size=(2.0, 0.7), style="cushion", wood="#ee9a45", plank=(1, 0.0, "top"), turned=0,
+        dict(name="Seat", size=(2.0, 0.7), style="cushion", wood="#e58a35", plank=(1, 0.0, "top"), turned=0,
              cut="bl br tr", landing=(4.3, -0.6), place=(0.0, -0.35, 0), lies=(2.6, -3.2, -3), layer=2),
-        dict(name="Left Arm", size=(0.5, 1.2), style="cushion", wood="#d9823f", plank=(2, 0.0, "bottom"), turned=90,
+        dict(name="Left Arm", size=(0.5, 1.2), style="cushion", wood="#cd7030", plank=(2, 0.0, "bottom"), turned=90,
              cut="tl tr br", landing=(3.5, -1.95), place=(-1.25, -0.3, 0), lies=(-4.9, 0.4, -8), layer=3),
-        dict(name="Right Arm", size=(0.5, 1.2), style="cushion", wood="#d9823f", plank=(2, 1.6, "top"), turned=270,
+        dict(name="Right Arm", size=(0.5, 1.2), style="cushion", wood="#cd7030", plank=(2, 1.6, "top"), turned=270,
              cut="tl bl br tr", landing=(4.3, -1.95), place=(1.25, -0.3, 0), lies=(4.9, 0.4, 8), layer=4),
     ]},
     "Chair": {"scale": 1.8, "parts": [
-        dict(name="Back", size=(1.2, 1.1), style="panel", wood="#f6b65e", plank=(0, 0.0, "bottom"), turned=0,
+        dict(name="Back", size=(1.2, 1.1), style="panel", wood="#f0a448", plank=(0, 0.0, "bottom"), turned=0,
              cut="tr br", landing=(3.55, 0.45), place=(0.0, 0.65, 0), lies=(-4.7, 0.6, -5), layer=2),
-        dict(name="Seat", size=(1.5, 0.25), style="board", wood="#ee9a45", plank=(0, 1.6, "bottom"), turned=0,
+        dict(name="Seat", size=(1.5, 0.25), style="board", wood="#e58a35", plank=(1, 1.0, "bottom"), turned=0,
              cut="bl tl tr br", landing=(4.45, -0.55), place=(0.0, 0.0, 0), lies=(4.6, 1.0, 6), layer=3),
-        dict(name="Left Leg", size=(1.2, 0.22), style="leg", wood="#d9823f", plank=(1, 0.0, "bottom"), turned=0,
+        dict(name="Left Leg", size=(1.2, 0.22), style="leg", wood="#cd7030", plank=(2, 0.0, "bottom"), turned=0,
              cut="tl tr br", landing=(4.3, -1.35), place=(-0.55, -0.7, 90), lies=(-2.6, -3.2, 4), layer=1),
-        dict(name="Right Leg", size=(1.2, 0.22), style="leg", wood="#d9823f", plank=(1, 0.0, "top"), turned=0,
+        dict(name="Right Leg", size=(1.2, 0.22), style="leg", wood="#cd7030", plank=(2, 0.0, "top"), turned=0,
              cut="bl br tr", landing=(4.3, -1.9), place=(0.55, -0.7, 90), lies=(2.6, -3.3, -4), layer=1),
     ]},
     "Table": {"scale": 1.8, "parts": [
-        dict(name="Top", size=(3.0, 0.3), style="board", wood="#ee9a45", plank=(0, 1.0, "bottom"), turned=0,
+        dict(name="Top", size=(3.0, 0.3), style="board", wood="#e58a35", plank=(0, 1.0, "bottom"), turned=0,
              cut="bl tl tr br", landing=(4.3, 0.35), place=(0.0, 0.6, 0), lies=(0.0, -3.25, 2), layer=2),
-        dict(name="Left Leg", size=(1.35, 0.28), style="leg", wood="#d9823f", plank=(1, 0.0, "bottom"), turned=0,
+        dict(name="Left Leg", size=(1.35, 0.28), style="leg", wood="#cd7030", plank=(1, 0.0, "bottom"), turned=0,
              cut="tl tr br", landing=(4.3, -0.6), place=(-1.2, -0.225, 90), lies=(-4.7, 0.8, -7), layer=1),
-        dict(name="Right Leg", size=(1.35, 0.28), style="leg", wood="#d9823f", plank=(1, 0.0, "top"), turned=0,
+        dict(name="Right Leg", size=(1.35, 0.28), style="leg", wood="#cd7030", plank=(2, 0.0, "top"), turned=0,
              cut="bl br tr", landing=(4.3, -1.25), place=(1.2, -0.225, 90), lies=(4.7, 0.2, 7), layer=1),
     ]},
     "Cupboard": {"scale": 1.5, "parts": [
-        dict(name="Left Side", size=(2.6, 0.25), style="board", wood="#d9823f", plank=(0, 0.0, "bottom"), turned=0,
+        dict(name="Left Side", size=(2.6, 0.25), style="board", wood="#cd7030", plank=(0, 0.0, "bottom"), turned=0,
              cut="tl tr br", landing=(4.3, 0.75), place=(-1.0, 0.0, 90), lies=(-2.4, -3.1, 3), layer=1),
-        dict(name="Right Side", size=(2.6, 0.25), style="board", wood="#d9823f", plank=(0, 0.0, "top"), turned=0,
+        dict(name="Right Side", size=(2.6, 0.25), style="board", wood="#cd7030", plank=(0, 0.0, "top"), turned=0,
              cut="bl br tr", landing=(4.3, 0.35), place=(1.0, 0.0, 90), lies=(2.4, -3.35, -2), layer=2),
-        dict(name="Top", size=(2.5, 0.3), style="board", wood="#ee9a45", plank=(0, 3.2, "bottom"), turned=0,
+        dict(name="Top", size=(2.5, 0.3), style="board", wood="#e58a35", plank=(0, 3.2, "bottom"), turned=0,
              cut="bl tl tr br", landing=(4.3, -0.1), place=(0.0, 1.45, 0), lies=(4.9, 0.3, 88), layer=3),
-        dict(name="Left Door", size=(0.875, 2.5), style="door-left", wood="#f6b65e", plank=(1, 0.0, "bottom"), turned=90,
+        dict(name="Left Door", size=(0.875, 2.5), style="door-left", wood="#f0a448", plank=(1, 0.0, "bottom"), turned=90,
              cut="tl tr br", landing=(3.55, -1.55), place=(-0.4375, -0.05, 0), lies=(-5.15, 0.3, -5), layer=4),
-        dict(name="Right Door", size=(0.875, 2.5), style="door-right", wood="#f6b65e", plank=(2, 0.0, "top"), turned=270,
+        dict(name="Right Door", size=(0.875, 2.5), style="door-right", wood="#f0a448", plank=(2, 0.0, "top"), turned=270,
              cut="bl br tr", landing=(4.55, -1.55), place=(0.4375, -0.05, 0), lies=(-4.15, 0.5, 4), layer=5),
     ]},
 }
@@ -348,6 +348,18 @@ def panel(name, children, active=False):
     return o
 
 
+def drag_hint(panel, takes, targets=()):
+    """The hand that shows the drag after a few seconds without a touch (DragHint)."""
+    return {"name": "Hint", "components": [
+        {"type": "DragHint", "hand": f"/{panel}/Hint/Hand", "ghost": f"/{panel}/Hint/Ghost", "from": list(takes),
+         "to": list(targets)}],
+        "children": [
+            {"name": "Ghost", "active": False, "components": [
+                {"type": "SpriteRenderer", "sortingLayerName": "Canvas", "sortingOrder": 299, "color": [1, 1, 1, 0.55]}]},
+            {"name": "Hand", "active": False, "components": [
+                {"type": "SpriteRenderer", "sprite": "workshop/HintHand", "sortingLayerName": "Canvas", "sortingOrder": 300}]}]}
+
+
 def round_button(name, position, base, icon, target, component, method, argument):
     return {"name": name, "position": position, "components": [
         {"type": "UIImage", "sprite": base},
@@ -371,10 +383,10 @@ TOOLS = [
 
 def sawdust():
     return {"name": "Sawdust", "components": [
-        {"type": "ParticleSystem", "sprite": "workshop/Sawdust", "looping": True, "duration": 1, "emissionRate": 40,
-         "startLifetime": {"min": 0.5, "max": 0.9}, "startSpeed": {"min": 0.6, "max": 1.8},
-         "startSize": {"min": 0.08, "max": 0.18}, "endSizeFactor": 0.6, "startColor": "#fff2c8",
-         "endColor": "#e0b46a00", "gravityModifier": 0.15, "direction": 90, "shapeAngle": 180, "shapeRadius": 0.08,
+        {"type": "ParticleSystem", "sprite": "workshop/Sawdust", "looping": True, "duration": 1, "emissionRate": 60,
+         "startLifetime": {"min": 0.5, "max": 1.0}, "startSpeed": {"min": 0.6, "max": 1.8},
+         "startSize": {"min": 0.12, "max": 0.26}, "endSizeFactor": 0.6, "startColor": "#ffffff",
+         "endColor": "#ffffff00", "gravityModifier": 0.15, "direction": 90, "shapeAngle": 180, "shapeRadius": 0.08,
          "startRotation": {"min": 0, "max": 360}, "angularVelocity": {"min": -240, "max": 240}, "maxParticles": 80,
          "sortingOrder": 25, "simulationSpace": "World"}]}
 
@@ -432,6 +444,7 @@ def cutting_panel(item):
         {"name": "Parts", "children": [cut_part(item, p, k == 0) for k, p in enumerate(parts)]},
         {"name": "Landing", "children": [{"name": f"{p['name']} Spot", "position": list(p["landing"])} for p in parts]},
         {"name": "Tools", "children": [tool(name, art, clip, area, motion) for name, art, _, clip, area, motion in TOOLS]},
+        drag_hint("Cutting", [f"/Cutting/Tools/{name}" for name, *_ in TOOLS], [f"/Cutting/Parts/{p['name']}" for p in parts]),
     ], active=True)
 
 
@@ -462,6 +475,7 @@ def assembling_panel(item):
         # Outlines before parts: a part that lands takes its outline's order and is drawn over it.
         {"name": "Outlines", "children": shadows},
         {"name": "Parts", "children": lying},
+        drag_hint("Assembling", [f"/Assembling/Parts/{p['name']}" for p in parts]),
     ])
     o["components"] = [{"type": "Assembling", "placingNails": "/Placing Nails", "assembling": "/Assembling",
                         "slices": [f"/Assembling/Outlines/{p['name']} Shadow" for p in parts]}]

@@ -37,6 +37,8 @@ public static class WorkshopScript
             yield return PlayStep.Wait(Assembling.GlideSeconds + 0.1f);
         }
         yield return PlayStep.Until(() => world.Find("Placing Nails") is not null, "the nails and screws panel", 10f);
+        // A moment to see the finished item before the road ends.
+        yield return PlayStep.Wait(2f);
         yield return PlayStep.End();
     }
 
