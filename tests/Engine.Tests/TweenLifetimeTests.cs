@@ -148,7 +148,7 @@ public class TweenLifetimeTests
         f.T.MoveX(4f, 1f).OnComplete(() => next = f.T.MoveX(0f, 1f));
         f.World.Tweens.Kill(f.T, complete: true);
         Assert.NotNull(next);
-        Assert.True(next!.IsActive);
+        Assert.True(next.Value.IsActive);
         Assert.True(f.World.Tweens.IsTweening(f.T));
         f.Run(1f);
         Assert.Equal(0f, f.T.Position.X);
@@ -160,7 +160,7 @@ public class TweenLifetimeTests
         var f = new TweenFixture();
         Tween? second = null;
         bool secondCompleted = false;
-        f.T.MoveX(4f, 1f).OnComplete(() => second!.Kill());
+        f.T.MoveX(4f, 1f).OnComplete(() => second?.Kill());
         second = f.T.MoveY(4f, 1f).OnComplete(() => secondCompleted = true);
         Assert.Equal(2, f.World.Tweens.Kill(f.T, complete: true));
         Assert.False(secondCompleted);

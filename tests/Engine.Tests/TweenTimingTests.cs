@@ -86,7 +86,7 @@ public class TweenTimingTests
         Assert.Equal(6f, f.T.Position.X, 5);
         f.Run(0.5f);
         Assert.Equal(8f, f.T.Position.X);
-        Assert.False(second!.IsActive);
+        Assert.False(second.Value.IsActive);
     }
 
     private sealed class Mover : Behaviour
@@ -101,12 +101,12 @@ public class TweenTimingTests
         var f = new TweenFixture();
         var mover = f.Crate.AddComponent<Mover>();
         f.World.Step(0.25f);
-        Assert.Equal(0f, mover.Made!.Elapsed);
+        Assert.Equal(0f, mover.Made!.Value.Elapsed);
         Assert.Equal(0f, f.T.Position.X);
         f.Run(0.75f);
-        Assert.True(mover.Made.IsActive);
+        Assert.True(mover.Made.Value.IsActive);
         f.World.Step(0.25f);
-        Assert.False(mover.Made.IsActive);
+        Assert.False(mover.Made.Value.IsActive);
         Assert.Equal(4f, f.T.Position.X);
     }
 

@@ -69,7 +69,8 @@ public sealed class Transform
 
     public Vector3 Position
     {
-        get => LocalToWorld.Translation;
+        // A root's world position is its local one: no matrix to build when only the position changed.
+        get => _parent is null ? _localPosition : LocalToWorld.Translation;
         set => LocalPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
     }
 
@@ -145,7 +146,7 @@ public sealed class Transform
     {
         if (_dirty) return;
         _dirty = true;
-        foreach (var c in _children) c.MarkDirtyDown();
+        for (int i = 0; i < _children.Count; i++) _children[i].MarkDirtyDown();
     }
 
     private void MarkDirtyDown()

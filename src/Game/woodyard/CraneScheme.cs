@@ -21,7 +21,7 @@ public sealed class CraneScheme
     private readonly CraneValues _values;
     private readonly GameObject _machine;
     private readonly GameObject[] _buttons;
-    private Tween? _vertical;
+    private Tween _vertical;
 
     public CraneScheme(World world, CraneValues values, GameObject machine,
         GameObject leftButton, GameObject rightButton, GameObject pickDropButton)
@@ -120,7 +120,7 @@ public sealed class CraneScheme
     public Tween StartVertical(float y, float seconds = MoveSeconds)
     {
         // Only one vertical move at a time: a lift replaces the lowering it caught in.
-        _vertical?.Kill();
+        _vertical.Kill();
         _vertical = _machine.Transform.MoveY(y, seconds);
         return _vertical;
     }

@@ -1,0 +1,27 @@
+using System.Runtime.CompilerServices;
+
+namespace FurnitureFactory.Engine;
+
+/// <summary>Where in its current cycle a tween is, from the seconds it has played.</summary>
+internal static class TweenClock
+{
+    /// <summary>The phase a frame of <paramref name="dt"/> seconds adds at <paramref name="rate"/> cycles a second.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static double Advance(double phase, double dt, float rate) => phase + dt * rate;
+
+    /// <summary><see cref="Tween.Slack"/> in cycles.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static double Slack(float rate) => Tween.Slack * rate;
+
+    /// <summary>
+    /// Progress in the current cycle, 0 to 1, played backwards in every second cycle of a Yoyo tween.
+    /// A phase within <paramref name="slack"/> of a cycle's end counts as the next cycle's start.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static float Progress(double phase, double slack, bool yoyo)
+    {
+        double cycle = Math.Floor(phase + slack);
+        float p = (float)Math.Clamp(phase - cycle, 0, 1);
+        return yoyo && ((long)cycle & 1) == 1 ? 1f - p : p;
+    }
+}

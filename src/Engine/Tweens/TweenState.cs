@@ -1,0 +1,79 @@
+using System.Numerics;
+
+namespace FurnitureFactory.Engine;
+
+/// <summary>What a tween animates and how it reads its from-value and writes a value between.</summary>
+internal enum TweenKind : byte { Timer, Float, Move, Rotate, Scale, Jump, Color, Fade }
+
+/// <summary>States that take a tween off the plain per-frame path; none set means it just moves on.</summary>
+[Flags]
+internal enum TweenFlags : byte
+{
+    None = 0,
+    Ended = 1,
+    Paused = 2,
+    /// <summary>Made in the frame being run, unless the tween phase of that frame had already passed.</summary>
+    Fresh = 4,
+    Delaying = 8,
+    /// <summary>Its from-value is still to be read.</summary>
+    Unstarted = 16,
+    /// <summary>Zero length: applies its end and completes at its first step.</summary>
+    Instant = 32,
+    /// <summary>A zero-length tween that already holds its end value.</summary>
+    DueAtOnce = 64,
+}
+
+/// <summary>How a tween plays, read on the plain path.</summary>
+[Flags]
+internal enum TweenMode : byte
+{
+    None = 0,
+    Yoyo = 1,
+    RealTime = 2,
+    Local = 4,
+    /// <summary>The ease is a delegate of the caller's own, kept with the tween's cold data.</summary>
+    CustomEase = 8,
+}
+
+/// <summary>
+/// The part of a tween that the tween phase reads every frame, 64 bytes, kept in one array in the order
+/// tweens were made. Values of every kind fit in <see cref="From"/> and <see cref="To"/>: a position or
+/// scale in x, y, z (a jump's height and count in w), a colour, a rotation's quaternions or angles, a
+/// float in x.
+/// </summary>
+internal struct TweenState
+{
+    public object? Target;
+    public Vector4 From;
+    public Vector4 To;
+    /// <summary>Cycles played since the delay ended (1.5: halfway through the second); kept in cycles so a step needs no division.</summary>
+    public double Phase;
+    /// <summary>Cycles a second: 1 / duration, or 0 for a zero-length tween.</summary>
+    public float Rate;
+    /// <summary>Cycles in all; -1 plays forever.</summary>
+    public int Loops;
+    public TweenKind Kind;
+    /// <summary>An <see cref="FurnitureFactory.Engine.Ease.Kind"/>, unless the mode says the ease is the caller's own.</summary>
+    public byte Ease;
+    /// <summary>Per kind: the axis of a move (3: all), the rotate mode, the coloured component's type.</summary>
+    public byte Variant;
+    public TweenMode Mode;
+    public TweenFlags Flags;
+}
+
+/// <summary>The rest of a tween, read when it starts, ends, is changed through its handle, or does something unusual.</summary>
+internal struct TweenRecord
+{
+    /// <summary>Goes up when the tween ends, so that handles of it stop working before the record is used again.</summary>
+    public int Generation;
+    /// <summary>Where its <see cref="TweenState"/> is, or -1 once it has ended.</summary>
+    public int Index;
+    public GameObject? Owner;
+    public Action? OnComplete;
+    public Func<float, float>? Ease;
+    public Action<float>? Setter;
+    public double DelayLeft;
+    public float Delay;
+    public float Duration;
+    public long CreatedFrame;
+}
