@@ -31,17 +31,9 @@ public static class TruckLoadingScript
             yield return PlayStep.Until(() => world.Find("PickDropButton") is null || PlayerMoves.IsTappable(world, "PickDropButton"),
                 "the crane to be ready", 20f);
             if (world.Find("PickDropButton") is null) break;
-            bool holding = gripper.Transform.ChildCount > 0;
-            float x = machine.Transform.Position.X;
-            bool pickIsRight = values.Pick.Passes(values.StopX(0));
-            if (holding ? values.Drop.Passes(x) : values.Pick.Passes(x))
-            {
-                foreach (var s in PlayerMoves.Tap(world, "PickDropButton")) yield return s;
-                yield return PlayStep.Wait(0.3f);
-                continue;
-            }
-            bool goRight = holding ? !pickIsRight : pickIsRight;
-            foreach (var s in PlayerMoves.Tap(world, goRight ? "RightButton" : "LeftButton")) yield return s;
+            var press = values.NextPress(machine.Transform.Position.X, gripper.Transform.ChildCount);
+            string button = press switch { CranePress.PickDrop => "PickDropButton", CranePress.Right => "RightButton", _ => "LeftButton" };
+            foreach (var s in PlayerMoves.Tap(world, button)) yield return s;
             yield return PlayStep.Wait(0.3f);
         }
     }

@@ -34,7 +34,21 @@ public sealed record CraneValues(
 
     /// <summary>The world x of a stop; a stop outside the table is clamped into it.</summary>
     public float StopX(int stop) => Stops[Math.Clamp(stop, FirstStop, LastStop) + 1];
+
+    /// <summary>
+    /// The button a player presses next on a two-stop crane at <paramref name="x"/> holding <paramref name="held"/>
+    /// items: pick/drop where the load is picked or goes, else the arrow towards that stop.
+    /// </summary>
+    public CranePress NextPress(float x, int held)
+    {
+        bool holding = held > 0;
+        if (holding ? Drop.Passes(x) : Pick.Passes(x)) return CranePress.PickDrop;
+        bool pickIsRight = Pick.Passes(StopX(0));
+        return holding != pickIsRight ? CranePress.Right : CranePress.Left;
+    }
 }
+
+public enum CranePress { Left, Right, PickDrop }
 
 /// <summary>The crane scenes' values, side by side.</summary>
 public static class CraneFamily

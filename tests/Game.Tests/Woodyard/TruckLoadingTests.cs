@@ -199,4 +199,26 @@ public class TruckLoadingTests
         Assert.Equal(0, play.Count("Collision"));
         Assert.Null(game.pickedWood);
     }
+
+    [Fact]
+    public void A_crane_left_waiting_shows_a_hand_at_the_button_to_press_next()
+    {
+        var play = WoodyardPlay.TruckLoading();
+        var hand = play.World.FindByPath("/TruckLoadingPopup/Canvas/CraneHand")!;
+        Vector3 At(string button) => play.World.FindByPath("/TruckLoadingPopup/Canvas/" + button)!.Transform.LocalPosition;
+        var offset = play.World.FindByPath("/TruckLoadingPopup/CraneHints")!.GetComponent<CraneHint>()!.offset;
+
+        play.RunSeconds(2.5f);
+        Assert.False(hand.ActiveSelf);
+        play.RunSeconds(0.6f);
+        Assert.True(hand.ActiveSelf);
+        Assert.Equal(At("PickDropButton") + offset, hand.Transform.LocalPosition);
+
+        // Picked: the buttons lock and the hand goes; once the log is up and the crane waits again, it points to the truck.
+        play.Press("PickDropButton", 0.1f);
+        Assert.False(hand.ActiveSelf);
+        play.RunSeconds(3.2f + 3.1f);
+        Assert.True(hand.ActiveSelf);
+        Assert.Equal(At("LeftButton") + offset, hand.Transform.LocalPosition);
+    }
 }
