@@ -4,6 +4,8 @@ made here from one description instead of being kept by hand four times."""
 import json
 import os
 
+import toys
+
 ROOT = os.path.join(os.path.dirname(__file__), "..", "..")
 OUT = os.path.join(ROOT, "assets", "scenes", "Reception.scene.json")
 
@@ -31,11 +33,13 @@ def u(p):
     return [p[0] / 100.0, p[1] / 100.0]
 
 
-def mesh(name, sprite, order, position=None, color=None, scale=None):
+def mesh(name, sprite, order, position=None, color=None, scale=None, twinkles=False):
     comp = {"type": "SpriteMeshInstance", "spriteMesh": sprite, "sortingOrder": order}
     if color:
         comp["color"] = color
     o = {"name": name, "components": [comp]}
+    if twinkles:
+        o["components"].append({"type": "BlinkEffectMesh"})
     if position is not None:
         o["position"] = position
     if scale is not None:
@@ -85,8 +89,9 @@ def customer(k):
         mesh("CheekRight", "common/Dot", ORDER["cheek"], u((a["lips"][0] + 48, a["lips"][1] + 14)), "#ff7f9a99", 0.9),
         mesh("Shadow", "common/Dot", ORDER["shadow"], u((0, a["feet"])), "#3b2a1a55", [5.0, 1.2]),
         mesh("Lips", p + "LipsNeutral", ORDER["lips"], u(a["lips"])),
-        mesh("ShineLeft", "common/Sparkle", ORDER["eyes"], u((a["eyes"][0] - 30, a["eyes"][1] + 8)), "#ffffffcc", 0.3),
-        mesh("ShineRight", "common/Sparkle", ORDER["eyes"], u((a["eyes"][0] + 30, a["eyes"][1] + 8)), "#ffffffcc", 0.3),
+        # The shine in the eyes twinkles now and then.
+        mesh("ShineLeft", "common/Sparkle", ORDER["eyes"], u((a["eyes"][0] - 30, a["eyes"][1] + 8)), "#ffffffcc", 0.3, True),
+        mesh("ShineRight", "common/Sparkle", ORDER["eyes"], u((a["eyes"][0] + 30, a["eyes"][1] + 8)), "#ffffffcc", 0.3, True),
         {"name": "ThoughtBubble", "active": False, "position": u(a["bubble"]), "scale": round(BUBBLE / size, 3), "components": [
             {"type": "SpriteRenderer", "sprite": "reception/ThoughtBubble", "sortingOrder": 12}],
          "children": [{"name": "Picture", "position": [0.2, 0.2], "components": [
@@ -152,6 +157,7 @@ scene = {
                 {"type": "SpriteRenderer", "sprite": "reception/Indicator", "sortingOrder": 9, "color": [1, 1, 1, 0]}]},
         ]},
         {"name": "Customers", "children": [customer(k) for k in range(1, 5)]},
+        toys.toys_root(toys.RECEPTION, backdrop=False),
         {"name": "Music", "include": "shared/music"},
         {"name": "Sounds", "children": [
             sound("Tin"), sound("cash register"), sound("CuteThankYou"), sound("DragSound")]},
