@@ -28,7 +28,7 @@ public sealed class TouchToy : Behaviour
     public Transform? into;
     public int insideOrder;
 
-    private Tween? _settling;
+    private Tween _settling;
 
     /// <summary>Let go: says where in the log, comes back from an edge and drops to the floor.</summary>
     public void Settle()
@@ -81,8 +81,8 @@ public sealed class TouchToy : Behaviour
     protected override void Update()
     {
         // Taken again while it was dropping: the finger has it now.
-        if (_settling is not { IsActive: true } || GetComponent<TouchHandeler>() is not { objAssociated: true }) return;
+        if (!_settling.IsActive || GetComponent<TouchHandeler>() is not { objAssociated: true }) return;
         _settling.Kill();
-        _settling = null;
+        _settling = default;
     }
 }

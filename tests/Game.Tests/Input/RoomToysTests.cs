@@ -41,6 +41,21 @@ public class RoomToysTests
     }
 
     [Fact]
+    public void A_toy_caught_again_while_it_drops_follows_the_finger_not_the_fall()
+    {
+        var play = Room();
+        play.PressObject("Teddy");
+        play.DragTo(new Vector2(-3f, 1.5f));
+        play.Release();
+        play.RunFrames(3);
+        play.PressObject("Teddy");
+        play.DragTo(new Vector2(-2f, 2f));
+        Near(new Vector2(-2f, 2f), At(play, "Teddy"), 0.05f);
+        play.RunSeconds(TouchToy.SettleSeconds);
+        Near(new Vector2(-2f, 2f), At(play, "Teddy"), 0.05f);
+    }
+
+    [Fact]
     public void A_toy_let_go_at_the_edge_comes_back_into_the_view()
     {
         var play = Room();
@@ -139,6 +154,26 @@ public class RoomToysTests
         }
         play.Fingers((0, TouchPhase.Ended, teddy + new Vector2(2f, 3f)), (1, TouchPhase.Ended, puppy + new Vector2(-2f, 2f)));
         Assert.Equal(2, play.LogLines.Count(l => l.StartsWith("toy: ", StringComparison.Ordinal) && l.Contains(" let go at ", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void The_two_finger_recording_moves_the_teddy_and_the_puppy_in_the_same_frames()
+    {
+        var recording = InputRecording.Parse(File.ReadAllText(Recordings.File("two-fingers.txt")), "two-fingers.txt");
+        var play = PlayTest.Load(recording.Scene!, recording.Seed ?? 0);
+        var replay = new InputReplay(recording, PlayTest.DefaultFrame);
+        var (teddy, puppy) = (At(play, "Teddy"), At(play, "Puppy"));
+        int teddyFrom = -1, puppyFrom = -1, frame = 0;
+        while (replay.TryNext(out var dt, out var input))
+        {
+            play.World.Step(dt, input);
+            frame++;
+            if (teddyFrom < 0 && At(play, "Teddy") != teddy) teddyFrom = frame;
+            if (puppyFrom < 0 && At(play, "Puppy") != puppy) puppyFrom = frame;
+        }
+        Assert.True(teddyFrom > 0 && teddyFrom == puppyFrom, $"teddy moved from frame {teddyFrom}, the puppy from {puppyFrom}");
+        Assert.Contains("toy: Teddy let go at -3.00 -0.20", play.LogLines);
+        Assert.Contains("toy: Puppy let go at 3.00 -1.00", play.LogLines);
     }
 
     [Fact]
