@@ -15,7 +15,7 @@ public class SceneFrameBenchmarks
     private PlayTest _play = null!;
 
     [Params("Main Menu", "Loading", "Level Selection", "Reception", "Tree Cutting", "Truck Loading",
-        "BedCutting", "SofaCutting", "ChairCutting", "TableCutting", "CupboardCutting")]
+        "BedCutting", "SofaCutting", "ChairCutting", "TableCutting", "CupboardCutting", "Collect Items", "Assemble Buildings")]
     public string Scene { get; set; } = "";
 
     [GlobalSetup]
@@ -25,6 +25,7 @@ public class SceneFrameBenchmarks
         // The loading bar would leave its scene after about 7 s: keep it filling.
         if (_play.Find("Main Camera")?.GetComponent<FurnitureFactory.Game.Flow.LoadingBar>() is { } bar) bar.fillingLimit = float.MaxValue;
         _play.RunSeconds(10f);
+        SideGames.KeepBusy(_play);
     }
 
     [Benchmark]

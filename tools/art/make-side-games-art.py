@@ -181,7 +181,7 @@ def collect():
         for k, x in enumerate(range(-20, 1420, 38)))
     svg("collect", "Grass", 1400, 140,
         tufts + rect(-10, 56, 1420, 100, "#5cb83c", 0, style="") + rect(-10, 56, 1420, 8, "#7fd85a", 0, style="")
-        + "".join(circle(x, 92 + (x * 3) % 24, 7, c, style=THIN)
+        + "".join(circle(x, 74 + (x * 3) % 16, 7, c, style=THIN)
                   for x, c in zip(range(60, 1400, 130), ["#ff7f9a", "#ffd23f", "#ffffff", "#b08cff"] * 4)))
     hills = (path("M0,560 Q220,430 470,540 Q700,440 930,530 Q1080,470 1200,520 L1200,800 L0,800 Z", "#a6e08a", style="")
              + path("M0,620 Q300,540 620,610 Q900,560 1200,600 L1200,800 L0,800 Z", "#86d65a", style=""))
@@ -215,7 +215,7 @@ BUILDINGS = {
                lambda top: circle(115, 34, 13, "#ffffff") + path("M115,34 L115,26 M115,34 L121,37", "none", style=THIN)
                + windows([28, 66, 134, 172], top + 22, 28, 28) + rect(96, top + 48, 38, 50, "#2f9bff", 8)
                + path(f"M115,{top + 54} L115,{top + 98}", "none", style=THIN)),
-    "Barn": (220, 62, "#e8413c", "#8a5a30",
+    "Barn": (220, 62, "#e8413c", "#c27a3a",
              "M0,68 L28,24 L110,0 L192,24 L220,68 Z",
              lambda top: rect(74, top + 28, 72, 70, "#ffffff", 4)
              + rect(80, top + 34, 60, 64, "#c2362f", 2, style=THIN)
@@ -266,15 +266,16 @@ def buildings():
              + path("M0,920 Q320,860 640,910 Q940,860 1200,900 L1200,1100 L0,1100 Z", "#86d65a", style=""))
     town = "".join(rect(x, 860 - hgt, 60, hgt, c, 6, style=THIN) + windows([x + 10, x + 34], 860 - hgt + 14, 16, 16, "#fff3a8")
                    for x, hgt, c in ((40, 90, "#ffc2d1"), (150, 60, "#c8b8ff"), (1000, 80, "#ffd9a0"), (1100, 110, "#b8ecff")))
-    balloon = (path("M930,130 Q880,130 880,80 Q880,30 930,30 Q980,30 980,80 Q980,130 930,130 Z", "#ff5fa2")
-               + path("M930,30 Q905,80 930,130 Q955,80 930,30 Z", "#ffd23f", style=THIN)
-               + path("M912,134 L920,160 M948,134 L940,160", "none", style=THIN) + rect(916, 158, 28, 20, "#b5773e", 5))
+    # The sun and the balloon are above the view at first and come into it as the tower grows.
+    balloon = (path("M930,330 Q880,330 880,280 Q880,230 930,230 Q980,230 980,280 Q980,330 930,330 Z", "#ff5fa2")
+               + path("M930,230 Q905,280 930,330 Q955,280 930,230 Z", "#ffd23f", style=THIN)
+               + path("M912,334 L920,360 M948,334 L940,360", "none", style=THIN) + rect(916, 358, 28, 20, "#b5773e", 5))
     birds = "".join(path(f"M{x},{y} q10,-10 20,0 q10,-10 20,0", "none", style=THIN) for x, y in ((300, 210), (350, 240), (700, 300)))
     svg("buildings", "Background", 1200, 1100,
         '<defs><linearGradient id="sky" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="#4fb4f0"/>'
         '<stop offset="1" stop-color="#dff6ff"/></linearGradient></defs>'
         '<rect x="0" y="0" width="1200" height="1100" fill="url(#sky)"/>'
-        + sun(180, 120, 50) + balloon + birds + cloud(520, 110) + cloud(760, 420, 0.8) + cloud(250, 560, 0.7)
+        + sun(180, 270, 50) + balloon + birds + cloud(520, 110) + cloud(760, 420, 0.8) + cloud(250, 560, 0.7)
         + cloud(1050, 620, 0.75) + town + hills
         + rect(0, 990, 1200, 110, "#74cc4c", 0, style="") + rect(0, 985, 1200, 12, "#5cb83c", 0, style=""))
 
@@ -292,9 +293,6 @@ def buildings():
                       for y in range(0, 600, 50))
     svg("buildings", "Scaffold", 80, 600,
         rect(6, -10, 16, 620, "#ffc43d", 4) + rect(58, -10, 16, 620, "#ffc43d", 4) + lattice, pivot="0.5 0")
-    svg("buildings", "Bin", 170, 150,
-        path("M14,30 L156,30 L142,146 L28,146 Z", "#5ccf4a") + rect(4, 14, 162, 22, "#3fb33a", 10)
-        + path("M64,70 L106,112 M106,70 L64,112", "none", style='stroke="#ffffff" stroke-width="14" stroke-linecap="round"'))
 
 
 if __name__ == "__main__":

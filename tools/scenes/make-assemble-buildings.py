@@ -9,7 +9,7 @@ BUILDINGS = ["School", "Barn", "Shop", "House", "Tower"]
 TEMPLATE_ORDER = ["House", "School", "Shop", "Tower", "Barn"]
 GROUND_Y = -2.9          # where the tower stands
 STOREY = 1.0             # the walls of every building are one unit tall
-BELT_TOP = -0.5          # both conveyors carry the buildings on this height
+BELT_TOP = -0.25         # both conveyors carry the buildings on this height
 ARRIVE_FROM_X = -7.6     # off the left edge; the game slides each new building to x -3.35
 # The crane's stops are its rail carriage; the arm hangs 2.12 to the left of it, so the gripper is
 # over the left belt (-3.35), the tower (-0.06) and the right belt (3.51).
@@ -21,8 +21,9 @@ OFF = "common/ButtonRoundOff"   # the crane buttons while the crane is busy
 
 
 def order(name, shade=False):
-    # Each storey covers the roof of the one below; a shade lies over the storeys below it, under its own.
-    return 20 + 2 * BUILDINGS.index(name) - (1 if shade else 0)
+    # Each storey covers the roof of the one below it; every shade lies behind all of them, so the roof
+    # of the storey below is seen in front of the shade waiting on it.
+    return (10 if shade else 20) + BUILDINGS.index(name)
 
 
 def template(name):
@@ -59,14 +60,18 @@ def crane():
         {"name": "Arm", "position": [ARM_X, 0], "children": [
             sprite("Cable", "truckloading/CraneCable", 38, position=[0, 0.02], drawMode="Sliced", size=[0.12, 4.8]),
             sprite("Right Arm", "truckloading/CraneGripper", 39, position=[0, GRIPPER_Y], components=[
-                {"type": "BoxCollider2D", "isTrigger": True, "size": [0.9, 0.3], "offset": [0, -0.74]}]),
+                # Between the jaws, so a caught building's top is held inside them.
+                {"type": "BoxCollider2D", "isTrigger": True, "size": [0.9, 0.3], "offset": [0, -0.55]}]),
         ]}]}
 
 
 def sign(name, position, base, icon):
+    """A round sign hanging from the crane's rail on two cables."""
+    hang = 3.7 - position[1]
     return {"name": name, "position": position, "children": [
-        sprite("Post", "buildings/Scaffold", 9, position=[0, -0.1], scale=[0.5, 0.25]),
-        sprite("Base", "common/" + base, 10, scale=0.5), sprite("Icon", "common/" + icon, 11, scale=0.5)]}
+        sprite("CableLeft", "truckloading/CraneCable", 40, position=[-0.22, hang / 2], drawMode="Sliced", size=[0.08, hang]),
+        sprite("CableRight", "truckloading/CraneCable", 40, position=[0.22, hang / 2], drawMode="Sliced", size=[0.08, hang]),
+        sprite("Base", "common/" + base, 41, scale=0.55), sprite("Icon", "common/" + icon, 42, scale=0.55)]}
 
 
 def loading_overlay():
@@ -112,7 +117,7 @@ scene = {
                 + [shade(k, n) for k, n in enumerate(BUILDINGS)]},
             belt("LeftConveyor", -4.3, solid=False),
             belt("RightConveyor", 4.5, solid=True),
-            sign("WrongSign", [5.35, 0.75], "ButtonRoundRed", "IconNo"),
+            sign("WrongSign", [5.3, 2.5], "ButtonRoundRed", "IconNo"),
             crane(),
             sprite("Rail", "truckloading/CraneRail", 45, position=[0, 3.7]),
             sprite("Trolley", "truckloading/CraneTrolley", 46, position=[SHADES_X, 3.4],
@@ -121,9 +126,9 @@ scene = {
                 {"type": "FollowHeld", "gripper": "/Game/Crane/Arm/Right Arm"},
                 {"type": "ParticleSystem", "sprite": "common/Dot", "duration": 0.2, "burst": 26, "emissionRate": 0,
                  "maxParticles": 40, "startLifetime": {"min": 0.7, "max": 1.2}, "startSpeed": {"min": 0.8, "max": 2.2},
-                 "startSize": {"min": 0.45, "max": 0.8}, "endSizeFactor": 1.8, "startColor": "#fffaf0",
-                 "endColor": "#e6dccd00", "gravityModifier": -0.05, "direction": 90, "shapeAngle": 200,
-                 "shapeRadius": 0.7, "sortingOrder": 35, "simulationSpace": "World"}]},
+                 "startSize": {"min": 0.35, "max": 0.65}, "endSizeFactor": 1.9, "startColor": "#fffaf0",
+                 "endColor": "#e6dccd00", "gravityModifier": -0.08, "direction": 90, "shapeAngle": 360,
+                 "shapeRadius": 0.35, "sortingOrder": 35, "simulationSpace": "World"}]},
             canvas,
             {"name": "HintCanvas", "components": [{"type": "Canvas"}], "children": [
                 {"name": "HintHand", "position": [-420, -390], "components": [

@@ -84,10 +84,10 @@ scene = {
             {"type": "BasketDrag"},
         ], children=[
             {"name": "shine", "position": [0, 0.45], "components": [
-                {"type": "ParticleSystem", "sprite": "common/Sparkle", "duration": 0.2, "burst": 16, "emissionRate": 0,
-                 "maxParticles": 40, "startLifetime": {"min": 0.45, "max": 0.8}, "startSpeed": {"min": 2.0, "max": 3.8},
-                 "startSize": {"min": 0.22, "max": 0.4}, "endSizeFactor": 0.3, "startColor": "#fff3a8",
-                 "endColor": "#ffd23f00", "gravityModifier": 0.4, "direction": 90, "shapeAngle": 140,
+                {"type": "ParticleSystem", "sprite": "common/Star", "duration": 0.2, "burst": 14, "emissionRate": 0,
+                 "maxParticles": 40, "startLifetime": {"min": 0.5, "max": 0.85}, "startSpeed": {"min": 2.5, "max": 4.2},
+                 "startSize": {"min": 0.3, "max": 0.55}, "endSizeFactor": 0.4, "startColor": "#ffffff",
+                 "endColor": "#ffffff00", "gravityModifier": 0.4, "direction": 90, "shapeAngle": 140,
                  "shapeRadius": 0.5, "startRotation": {"min": 0, "max": 90}, "angularVelocity": {"min": -180, "max": 180},
                  "sortingOrder": 25, "simulationSpace": "World"}]},
         ]),
