@@ -2,7 +2,7 @@
 """Writes assets/scenes/Assemble Buildings.scene.json: the crane sets buildings onto their shades. The
 buildings are templates and the shades a tower, both made from one table, so every shade is named
 after the copy of the building it wants."""
-from scene_parts import animator, button, hint_hand, pulse, shared, sound, sprite, state, track, write
+from scene_parts import animator, button, pulse, shared, sound, sprite, state, track, write
 
 # Bottom to top of the tower; the first five are also the templates the game draws from.
 BUILDINGS = ["School", "Barn", "Shop", "House", "Tower"]
@@ -74,6 +74,14 @@ def sign(name, position, base, icon):
         sprite("Base", "common/" + base, 41, scale=0.55), sprite("Icon", "common/" + icon, 42, scale=0.55)]}
 
 
+def hand(name, position, rotation):
+    """A pointing hand on the canvas, inviting a tap; the hints show it where it is wanted."""
+    return {"name": name, "active": False, "position": position, "rotation": rotation, "scale": 0.7, "components": [
+        {"type": "UIImage", "sprite": "selection/ChooseHand"},
+        animator("Invite", state("Invite", 1.0, track("", "scale", (0, 0.7), (0.5, 0.8), (1.0, 0.7), easing="InOutSine"),
+                                 loop=True))]}
+
+
 def loading_overlay():
     return {"name": "LoadingOverlay", "children": [
         sprite("Background", "loading/Background", 50),
@@ -93,6 +101,9 @@ canvas = {"name": "Canvas", "components": [{"type": "Canvas"}], "children": [
     button("NextButton", [490, -310], "common/ButtonRoundGreen", "common/IconNext", "AssembleBuildings", "nextButtonClickEvent",
            argument="Main Menu", active=False,
            components=[pulse(), {"type": "AudioSource", "clip": "pop", "playOnAwake": True}]),
+    # After these buttons, so that they are drawn over them.
+    hand("CraneHand", [0, 0], 180),
+    hand("NextHand", [555, -332], 0),
 ]}
 
 scene = {
@@ -130,14 +141,9 @@ scene = {
                  "endColor": "#e6dccd00", "gravityModifier": -0.08, "direction": 90, "shapeAngle": 360,
                  "shapeRadius": 0.35, "sortingOrder": 35, "simulationSpace": "World"}]},
             canvas,
-            {"name": "HintCanvas", "components": [{"type": "Canvas"}], "children": [
-                {"name": "HintHand", "position": [-420, -390], "components": [
-                    {"type": "UIImage", "sprite": "selection/ChooseHand"},
-                    animator("Tap", state("Tap", 4.1, track("", "scale", (0, 1), (0.5, 0.85), (1, 1), (1.5, 0.85), (2, 1),
-                                                          (2.5, 0.85), (3, 1), (3.5, 0.85), (4, 1), easing="InOutSine"),
-                                          {"path": "", "property": "active", "keys": [
-                                              {"time": 0, "value": 1, "step": True}, {"time": 4, "value": 0, "step": True}]}))]},
-            ]},
+            {"name": "Hints", "components": [
+                {"type": "BuildingsHint", "game": "/Main Camera", "hand": "/Game/Canvas/CraneHand"},
+                {"type": "TapHint", "target": "/Game/Canvas/NextButton", "hint": "/Game/Canvas/NextHand", "delay": 1.5}]},
         ]},
         loading_overlay(),
         {"name": "Sounds", "children": [

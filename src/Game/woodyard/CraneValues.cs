@@ -37,11 +37,18 @@ public sealed record CraneValues(
 
     /// <summary>
     /// The button a player presses next on a two-stop crane at <paramref name="x"/> holding <paramref name="held"/>
-    /// items: pick/drop where the load is picked or goes, else the arrow towards that stop.
+    /// items: pick/drop where the load is picked or goes, else the arrow towards that stop. A crane with a
+    /// discard stop takes a load that is not <paramref name="wanted"/> there instead.
     /// </summary>
-    public CranePress NextPress(float x, int held)
+    public CranePress NextPress(float x, int held, bool wanted = true)
     {
         bool holding = held > 0;
+        if (Discard is { } discard)
+        {
+            var goal = !holding ? Pick : wanted ? Drop : discard;
+            if (goal.Passes(x)) return CranePress.PickDrop;
+            return x < goal.Min ? CranePress.Right : CranePress.Left;
+        }
         if (holding ? Drop.Passes(x) : Pick.Passes(x)) return CranePress.PickDrop;
         bool pickIsRight = Pick.Passes(StopX(0));
         return holding != pickIsRight ? CranePress.Right : CranePress.Left;

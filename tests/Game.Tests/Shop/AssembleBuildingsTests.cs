@@ -201,6 +201,35 @@ public class AssembleBuildingsTests
         Assert.Equal(1, play.Buildings());
     }
 
+    [Theory]
+    [InlineData("School", "RightButton", "PickDropButton")]   // the wanted one: back over the shades
+    [InlineData("Barn", "RightButton", "RightButton")]        // a wrong one: on to the right conveyor
+    public void A_crane_left_waiting_shows_a_hand_at_the_button_that_moves_the_game_on(string comes, string afterPick, string atShades)
+    {
+        var play = PlayTest.Load("Assemble Buildings");
+        play.Brings(comes);
+        // The first frame puts up the loading bar; the game shows when it is full.
+        do play.RunFrames(1); while (play.Find("PickDropButton") is null);
+        var hand = play.World.FindByPath("/Game/Canvas/CraneHand")!;
+        var offset = play.World.FindByPath("/Game/Hints")!.GetComponent<BuildingsHint>()!.offset;
+        Vector3 At(string button) => play.Find(button)!.Transform.LocalPosition + offset;
+
+        // The game has just shown: after three quiet seconds the hand points left, to the building.
+        play.RunSeconds(2.9f);
+        Assert.False(hand.ActiveSelf);
+        play.RunSeconds(0.2f);
+        Assert.True(hand.ActiveSelf);
+        Assert.Equal(At("LeftButton"), hand.Transform.LocalPosition);
+
+        play.PickFromLeftConveyor();
+        Assert.False(hand.ActiveSelf);
+        play.RunSeconds(3.1f);
+        Assert.Equal(At(afterPick), hand.Transform.LocalPosition);
+        play.Press("RightButton", 1.6f + 3.1f);
+        Assert.True(hand.ActiveSelf);
+        Assert.Equal(At(atShades), hand.Transform.LocalPosition);
+    }
+
     [Fact]
     public void A_shade_that_no_building_is_copied_into_refuses_the_scene_and_names_the_shade()
     {
