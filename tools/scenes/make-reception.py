@@ -119,7 +119,8 @@ def round_button(name, position, base, icon, scene):
         {"type": "UIImage", "sprite": base},
         {"type": "AudioSource", "clip": "click"},
         {"type": "UIButton", "onClick": [{"target": "/Main Camera", "component": "CashCounter",
-                                           "method": "nextButtonClickEvent", "argument": scene}]}],
+                                           "method": "nextButtonClickEvent", "argument": scene}],
+         "disabledSprite": "common/ButtonRoundOff"}],
         "children": [{"name": "Icon", "components": [{"type": "UIImage", "sprite": icon}]}]}
 
 
