@@ -117,7 +117,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("Chair", 4)]
     [InlineData("Table", 3)]
     [InlineData("Cupboard", 5)]
-    public void The_headless_player_plays_the_whole_road_through_the_items_workshop_to_where_it_ends(string item, int parts)
+    public void The_headless_player_plays_the_whole_road_through_the_items_workshop_and_home_again(string item, int parts)
     {
         var run = GameProcess.RunWithoutDisplay(TestAssets.RealAssets(), "--headless", "--autoplay", "--item", item, "--log", "--fresh", "--seed", "3");
 
@@ -128,6 +128,10 @@ public sealed class CommandLineTests : IDisposable
         Assert.Single(lines, "All Parts Done");
         Assert.Equal(parts, lines.Count(l => l.StartsWith("Rotatation: ", StringComparison.Ordinal)));
         Assert.Single(lines, "Assembled");
+        var road = lines.Where(l => l is "All Parts Done" or "Assembled" or "All Nails Done" or "Left Conv" or "Collision"
+            or "Center Conv" or "scene: Main Menu" or "autoplay: done");
+        Assert.Equal(["All Parts Done", "Assembled", "All Nails Done", "Left Conv", "Collision", "Center Conv",
+            "scene: Main Menu", "autoplay: done"], road);
         Assert.Equal("autoplay: done", lines[^1]);
     }
 }

@@ -11,6 +11,7 @@ The fixed art (room, bench, tools, ...) is drawn by tools/art/make-workshop-art.
 World units: the view is 12 x 8, x from -6 to 6, y from -4 to 4; sprites have 100 px per unit.
 """
 import json
+import math
 import os
 import random
 
@@ -44,9 +45,16 @@ SHEET_CENTRE = (0.0, 0.4)
 #   place     (x, y, angle): where it belongs in the finished item, in item units, and its angle there
 #   lies      (x, y, angle): where it lies about on the assembling table (world)
 #   layer     its sorting order in the finished item (higher is in front)
-# Per item: scale (the assembling panel's size of the pieces).
+# Per item:
+#   scale     the assembling panel's size of the pieces
+#   holes     where the nails and screws go, in item units, in the order the holes light up
+#   paints    the colours the item can be painted (each a picture of its own, see PAINTS)
+#   covers    the cover patterns it can wear (empty: no cover button); cover: (x, y, w, h) of the cover
+#   pillows   (x, y, size) of each pillow or cushion it gets (empty: no pillow button)
 ITEMS = {
-    "Bed": {"scale": 1.5, "parts": [
+    "Bed": {"scale": 1.5, "holes": [(-1.525, 0.05), (1.525, 0.05), (-1.525, -0.55), (1.525, -0.55)],
+            "paints": ["Red", "Blue", "Green", "Pink"], "covers": ["Stars", "Hearts", "Dots"],
+            "cover": (0.0, -0.22, 2.5, 0.82), "pillows": [(-0.72, 0.42, 0.55)], "parts": [
         dict(name="Headboard", size=(0.75, 1.8), style="panel", wood="#f0a448", plank=(0, 0.0, "bottom"), turned=90,
              cut="tl tr br", landing=(3.25, 0.1), place=(-1.525, 0.0, 0), lies=(-4.9, 0.4, -6), layer=4),
         dict(name="Footboard", size=(0.75, 1.3), style="panel", wood="#f0a448", plank=(0, 2.4, "top"), turned=270,
@@ -58,7 +66,9 @@ ITEMS = {
         dict(name="Rail 2", size=(2.3, 0.22), style="board", wood="#cd7030", plank=(2, 0.0, "top"), turned=0,
              cut="bl br tr", landing=(4.3, -2.35), place=(0.0, -0.65, 0), lies=(2.0, -3.6, 2), layer=1),
     ]},
-    "Sofa": {"scale": 1.6, "parts": [
+    "Sofa": {"scale": 1.6, "holes": [(-1.25, -0.45), (1.25, -0.45), (0.0, 0.7)],
+             "paints": ["Blue", "Red", "Green", "Purple"], "covers": [],
+             "pillows": [(-0.62, 0.2, 0.55), (0.62, 0.2, 0.55)], "parts": [
         dict(name="Back", size=(2.6, 1.0), style="cushion", wood="#f0a448", plank=(0, 0.0, "bottom"), turned=0,
              cut="tl tr br", landing=(4.3, 0.45), place=(0.0, 0.45, 0), lies=(-2.4, -2.95, 3), layer=1),
         dict(name="Seat", size=(2.0, 0.7), style="cushion", wood="#e58a35", plank=(1, 0.0, "top"), turned=0,
@@ -68,7 +78,8 @@ ITEMS = {
         dict(name="Right Arm", size=(0.5, 1.2), style="cushion", wood="#cd7030", plank=(2, 1.6, "top"), turned=270,
              cut="tl bl br tr", landing=(4.3, -1.95), place=(1.25, -0.3, 0), lies=(4.9, 0.4, 8), layer=4),
     ]},
-    "Chair": {"scale": 1.8, "parts": [
+    "Chair": {"scale": 1.8, "holes": [(-0.55, 0.0), (0.55, 0.0), (0.0, 0.5)],
+              "paints": ["Green", "Red", "Yellow", "Blue"], "covers": [], "pillows": [], "parts": [
         dict(name="Back", size=(1.2, 1.1), style="panel", wood="#f0a448", plank=(0, 0.0, "bottom"), turned=0,
              cut="tr br", landing=(3.55, 0.45), place=(0.0, 0.65, 0), lies=(-4.7, 0.6, -5), layer=2),
         dict(name="Seat", size=(1.5, 0.25), style="board", wood="#e58a35", plank=(1, 1.0, "bottom"), turned=0,
@@ -78,7 +89,8 @@ ITEMS = {
         dict(name="Right Leg", size=(1.2, 0.22), style="leg", wood="#cd7030", plank=(2, 0.0, "top"), turned=0,
              cut="bl br tr", landing=(4.3, -1.9), place=(0.55, -0.7, 90), lies=(2.6, -3.3, -4), layer=1),
     ]},
-    "Table": {"scale": 1.8, "parts": [
+    "Table": {"scale": 1.8, "holes": [(-1.2, 0.6), (1.2, 0.6), (-1.2, 0.15), (1.2, 0.15)],
+              "paints": ["Yellow", "Blue", "Red", "Green"], "covers": [], "pillows": [], "parts": [
         dict(name="Top", size=(3.0, 0.3), style="board", wood="#e58a35", plank=(0, 1.0, "bottom"), turned=0,
              cut="bl tl tr br", landing=(4.3, 0.35), place=(0.0, 0.6, 0), lies=(0.0, -3.25, 2), layer=2),
         dict(name="Left Leg", size=(1.35, 0.28), style="leg", wood="#cd7030", plank=(1, 0.0, "bottom"), turned=0,
@@ -86,7 +98,8 @@ ITEMS = {
         dict(name="Right Leg", size=(1.35, 0.28), style="leg", wood="#cd7030", plank=(2, 0.0, "top"), turned=0,
              cut="bl br tr", landing=(4.3, -1.25), place=(1.2, -0.225, 90), lies=(4.7, 0.2, 7), layer=1),
     ]},
-    "Cupboard": {"scale": 1.5, "parts": [
+    "Cupboard": {"scale": 1.5, "holes": [(-1.0, 1.45), (1.0, 1.45), (-1.0, -1.0), (1.0, -1.0)],
+                 "paints": ["Pink", "Blue", "Purple", "Green"], "covers": [], "pillows": [], "parts": [
         dict(name="Left Side", size=(2.6, 0.25), style="board", wood="#cd7030", plank=(0, 0.0, "bottom"), turned=0,
              cut="tl tr br", landing=(4.3, 0.75), place=(-1.0, 0.0, 90), lies=(-2.4, -3.1, 3), layer=1),
         dict(name="Right Side", size=(2.6, 0.25), style="board", wood="#cd7030", plank=(0, 0.0, "top"), turned=0,
@@ -99,6 +112,21 @@ ITEMS = {
              cut="bl br tr", landing=(4.55, -1.55), place=(0.4375, -0.05, 0), lies=(-4.15, 0.5, 4), layer=5),
     ]},
 }
+
+# Each paint's shades, light to dark: a painted item is drawn again with every wood shade of its pieces
+# swapped for the paint's shade of the same rank (see wood_shades), a picture of its own per colour.
+PAINTS = {
+    "Red": ("#ff7a70", "#f0524a", "#d23c36"),
+    "Blue": ("#7cc3ff", "#4fa3ee", "#3a82d0"),
+    "Green": ("#8ee6a0", "#5ccc72", "#3fae58"),
+    "Pink": ("#ffb3d6", "#ff8ac0", "#ec6aa6"),
+    "Yellow": ("#ffe27a", "#ffd040", "#f0b020"),
+    "Purple": ("#c9a6ff", "#a97ff0", "#8a5fd8"),
+}
+# Cover and pillow patterns: (cloth, motif, light edge); drawn like coloring/CoverX and coloring/PillowX.
+PATTERNS = {"Stars": ("#3f7fe0", "#ffd93b", "#7cb3ff"), "Hearts": ("#ff7eb8", "#e8334a", "#ffc0dc"),
+            "Dots": ("#4cc46a", "#ffffff", "#9ef0b0")}
+
 
 # Turn codes: which way the tool faces on a stretch (0 right, 1 down, 2 left, 3 up).
 def turn_code(a, b):
@@ -292,8 +320,19 @@ def picture_svg(item):
     return svg_text(w + 2 * m, h + 2 * m, body, pivot)
 
 
-def finished_svg(item):
-    """The assembled item: every piece where it belongs, front pieces last."""
+def wood_shades():
+    """The pieces' wood colours, light to dark (one per shade of a paint)."""
+    def lightness(c):
+        return sum(int(c[i:i + 2], 16) for i in (1, 3, 5))
+    woods = sorted({p["wood"] for entry in ITEMS.values() for p in entry["parts"]}, key=lightness, reverse=True)
+    if len(woods) > 3:
+        raise ValueError(f"paints have three shades, the pieces {len(woods)} woods")
+    return woods
+
+
+def finished_svg(item, paint=None):
+    """The assembled item: every piece where it belongs, front pieces last; in bare wood, or with each
+    wood shade painted in that shade of <paint>."""
     left, bottom, right, top = item_bounds(item)
     m = 8
     w, h = (right - left) * 100, (top - bottom) * 100
@@ -303,10 +342,46 @@ def finished_svg(item):
         pw, ph = part["size"][0] * 100, part["size"][1] * 100
         cx, cy = m + (x - left) * 100, m + (top - y) * 100
         body.append(f'<g transform="translate({cx:.1f},{cy:.1f}) rotate({-angle})">')
-        body += piece_body(part, -pw / 2, -ph / 2)
+        body += piece_body(dict(part, wood=PAINTS[paint][wood_shades().index(part["wood"])]) if paint else part,
+                           -pw / 2, -ph / 2)
         body.append("</g>")
     pivot = ((m - left * 100) / (w + 2 * m), (m + top * 100) / (h + 2 * m))
     return svg_text(w + 2 * m, h + 2 * m, body, pivot)
+
+
+def motif(pattern, cx, cy, r, fill):
+    if pattern == "Stars":
+        pts = []
+        for i in range(10):
+            a = -math.pi / 2 + i * math.pi / 5
+            rr = r if i % 2 == 0 else r * 0.45
+            pts.append(f"{cx + rr * math.cos(a):.1f},{cy + rr * math.sin(a):.1f}")
+        return f'<polygon points="{" ".join(pts)}" fill="{fill}"/>'
+    if pattern == "Hearts":
+        r *= 0.8
+        return (f'<path d="M{cx:.1f},{cy + r * 0.9:.1f} C{cx - r * 1.6:.1f},{cy - r * 0.2:.1f} {cx - r * 0.7:.1f},{cy - r * 1.3:.1f} '
+                f'{cx:.1f},{cy - r * 0.4:.1f} C{cx + r * 0.7:.1f},{cy - r * 1.3:.1f} {cx + r * 1.6:.1f},{cy - r * 0.2:.1f} '
+                f'{cx:.1f},{cy + r * 0.9:.1f} Z" fill="{fill}"/>')
+    return f'<circle cx="{cx:.1f}" cy="{cy:.1f}" r="{r * 0.55:.1f}" fill="{fill}"/>'
+
+
+def cover_svg(item, pattern):
+    """The item's cover in a pattern: a blanket of the item's cover box with a folded band on top."""
+    _, _, cw, ch = ITEMS[item]["cover"]
+    w, h = cw * 100, ch * 100
+    cloth, spot, light = PATTERNS[pattern]
+    m = 6
+    body = [f'<path d="M{m},{m + 10} Q{m},{m} {m + 10},{m} L{m + w - 10},{m} Q{m + w},{m} {m + w},{m + 10} '
+            f'L{m + w},{m + h - 22} Q{m + w},{m + h} {m + w - 22},{m + h} L{m + 22},{m + h} Q{m},{m + h} {m},{m + h - 22} Z" '
+            f'fill="{cloth}" stroke="{INK}" stroke-width="5" stroke-linejoin="round"/>']
+    rng = random.Random(item + pattern)
+    step = 34
+    for row, y in enumerate(range(int(m + 40), int(m + h - 8), step)):
+        for x in range(int(m + 18 + (row % 2) * step / 2), int(m + w - 10), step):
+            body.append(motif(pattern, x + rng.uniform(-3, 3), y + rng.uniform(-3, 3), 9, spot))
+    body.append(esc_rect(m, m, w, 26, light, 10, sw=5))
+    body.append(f'<path d="M{m + 14},{m + 10} L{m + w - 14},{m + 10}" stroke="#ffffff" stroke-width="4" stroke-linecap="round" opacity="0.8"/>')
+    return svg_text(w + 2 * m, h + 2 * m, body)
 
 
 def write_item_art(item):
@@ -316,6 +391,10 @@ def write_item_art(item):
         write_art(art_name(item, part, "Shadow"), shadow_svg(part))
     write_art(f"workshop/parts/{item}Picture", picture_svg(item))
     write_art(f"workshop/parts/{item}Finished", finished_svg(item))
+    for paint in ITEMS[item]["paints"]:
+        write_art(f"coloring/{item}{paint}", finished_svg(item, paint))
+    for pattern in ITEMS[item]["covers"]:
+        write_art(f"coloring/{item}Cover{pattern}", cover_svg(item, pattern))
 
 
 # ---- scene objects -------------------------------------------------------------------------------
@@ -364,8 +443,8 @@ def round_button(name, position, base, icon, target, component, method, argument
     return {"name": name, "position": position, "components": [
         {"type": "UIImage", "sprite": base},
         {"type": "AudioSource", "clip": "click"},
-        {"type": "UIButton", "onClick": [{"target": target, "component": component, "method": method,
-                                           "argument": argument}]}],
+        {"type": "UIButton", "onClick": [dict({"target": target, "component": component, "method": method},
+                                              **({} if argument is None else {"argument": argument}))]}],
         "children": [{"name": "Icon", "components": [{"type": "UIImage", "sprite": icon}]}]}
 
 
@@ -482,35 +561,304 @@ def assembling_panel(item):
     return o
 
 
-def coming_next_panel(name, item, sign):
-    """A step still to be built: the finished item and a sign of what comes next; home and replay."""
-    s = ITEMS[item]["scale"]
-    ox, oy = item_origin(item)
-    o = panel(name, [
-        {"name": "Table", "position": [0, 3.2], "components": [
-            {"type": "SpriteRenderer", "sprite": "workshop/AssemblyTable", "sortingOrder": -60}]},
-        dict(sprite("Item", f"workshop/parts/{item}Finished", 10, (ox - 1.2, oy - 0.2)), scale=s),
-        sprite("Sign", sign, 20, (4.2, 1.6)),
-        {"name": "Canvas", "components": [{"type": "Canvas"}], "children": [
-            round_button("HomeButton", [-480, -300], "common/ButtonRoundRed", "common/IconHome",
-                         "/" + name, "ScenePlaceholder", "goTo", "Main Menu"),
-            round_button("ReplayButton", [480, -300], "common/ButtonRoundGreen", "common/IconReplay",
-                         "/" + name, "ScenePlaceholder", "goTo", "Level Selection")]},
-    ])
-    o["components"] = [{"type": "ScenePlaceholder"}]
-    return o
+def fit(item, centre, box, most=None):
+    """The scale and the world origin that fit the finished item into a box (width, height) round a centre."""
+    left, bottom, right, top = item_bounds(item)
+    s = min(box[0] / (right - left), box[1] / (top - bottom), most or 10.0)
+    return s, (centre[0] - s * (left + right) / 2, centre[1] - s * (bottom + top) / 2)
+
+
+def at_item(item, s, origin, point):
+    return (r2(origin[0] + s * point[0]), r2(origin[1] + s * point[1]))
+
+
+def idle(prop, pairs, length):
+    """An animator playing one looping state from the start."""
+    return {"type": "Animator", "controller": {"defaultState": "Idle", "states": [
+        {"name": "Idle", "length": length, "loop": True, "tracks": [{"path": "", "property": prop, "keys": keys(*pairs)}]}]}}
+
+
+def table():
+    return {"name": "Table", "position": [0, 3.2], "components": [
+        {"type": "SpriteRenderer", "sprite": "workshop/AssemblyTable", "sortingOrder": -60}]}
+
+
+# ---- nails and screws -----------------------------------------------------------------------------
+# The item lies on the table left of the tool bar; the holes light up on it one after another. The tray
+# of nails and screws comes up at the bottom, the tool bar slides in from the right.
+NAILS_ITEM = ((-1.1, 0.75), (5.6, 3.2))
+TRAY_X, TRAY_IN, TRAY_OUT = -1.0, -4.3, -2.42
+BAR_OUT, BAR_Y = 8.0, 0.25
+HOLE_SCALE = 0.8
+
+
+def fasteners(item):
+    """The tray: half the holes' worth of nails (rounded down), the rest screws, so every tool has work."""
+    n = len(ITEMS[item]["holes"])
+    return ["Nail"] * (n // 2) + ["Screw"] * (n - n // 2)
+
+
+def nail_hole(k, position):
+    path = f"/Placing Nails/Holes/Hole {k + 1}/Indicator"
+    return {"name": f"Hole {k + 1}", "position": list(position), "scale": HOLE_SCALE, "children": [
+        {"name": "Indicator", "active": False, "components": [
+            {"type": "SpriteRenderer", "sprite": "nails/Hole", "sortingOrder": 20},
+            {"type": "BoxCollider2D", "isTrigger": True, "enabled": False},
+            {"type": "NailsCollision", "placingNails": "/Placing Nails"}],
+         "children": [
+            # The spot keeps the hole's name on the screen: "Object:" logs it.
+            {"name": f"Spot {k + 1}", "components": [
+                {"type": "SpriteRenderer", "sprite": "nails/DrilledHole", "sortingOrder": 21},
+                {"type": "BoxCollider2D", "isTrigger": True, "enabled": False, "size": [0.9, 0.9]},
+                {"type": "NailsCollision", "placingNails": "/Placing Nails"}],
+             "children": [
+                {"name": "Turn Hint", "active": False, "scale": 1.6, "components": [
+                    {"type": "SpriteRenderer", "sprite": "nails/TurnHint", "sortingLayerName": "Canvas", "sortingOrder": 101},
+                    idle("rotation.z", ((0, 0), (1.5, 180), (3.0, 360)), 3.0)]}]}]}], "path": path}
+
+
+def nails_tool(name, tag, art, home, collider, motion, children=()):
+    return {"name": name, "tag": tag, "position": list(home), "components": [
+        {"type": "SpriteRenderer", "sprite": art, "sortingOrder": 3},
+        dict(collider, enabled=False),
+        idle(*motion),
+        {"type": "NailsDrag"}], "children": list(children)}
 
 
 def nails_panel(item):
-    return coming_next_panel("Placing Nails", item, "workshop/SignNails")
+    s, origin = fit(item, *NAILS_ITEM, most=ITEMS[item]["scale"])
+    holes = [nail_hole(k, at_item(item, s, origin, h)) for k, h in enumerate(ITEMS[item]["holes"])]
+    paths = [h.pop("path") for h in holes]
+    tray = fasteners(item)
+    slots = [{"name": f"Slot {k + 1}", "position": [r2((k - (len(tray) - 1) / 2) * 0.95), -0.85], "children": [
+        {"name": kind, "components": [
+            {"type": "SpriteRenderer", "sprite": f"nails/{kind}", "sortingOrder": 2},
+            {"type": "BoxCollider2D", "enabled": False},
+            {"type": "NailsDrag"}]}]} for k, kind in enumerate(tray)]
+    wiggle = ("rotation.z", ((0, -3), (0.8, 3), (1.6, -3)), 1.6)
+    tools = [
+        nails_tool("Hammer", "Nail", "nails/Hammer", (0.1800001, 1.27), {"type": "BoxCollider2D"}, wiggle),
+        # Round, so the handle seen end-on can be pressed all over while it turns.
+        nails_tool("Screw Driver", "Screw", "nails/ScrewDriver", (0.3300002, 0.03),
+                   {"type": "CircleCollider2D", "radius": 0.8}, wiggle),
+        nails_tool("Green Machine", "Screw", "nails/GreenMachine", (-0.52, -1.15), {"type": "BoxCollider2D"},
+                   ("scale", ((0, 1.0), (0.9, 1.04), (1.8, 1.0)), 1.8),
+                   [sprite("Bit", "nails/MachineBit", 4)]),
+    ]
+    o = panel("Placing Nails", [
+        table(),
+        dict(sprite("Item", f"workshop/parts/{item}Finished", 10, origin), scale=r2(s)),
+        {"name": "Holes", "children": holes},
+        {"name": "Tray", "position": [TRAY_X, TRAY_IN], "components": [
+            {"type": "SpriteRenderer", "sprite": "nails/YellowCircle", "sortingOrder": 1}], "children": slots},
+        {"name": "Tool Bar", "position": [BAR_OUT, BAR_Y], "components": [
+            {"type": "SpriteRenderer", "sprite": "nails/YellowBar", "sortingOrder": 1}], "children": tools},
+    ])
+    o["components"] = [{"type": "PlacingNails", "placingNails": "/Placing Nails", "coloring": "/Coloring",
+                        "nailTopView": "nails/NailTop", "screwTopView": "nails/ScrewTop",
+                        "hammerOriginal": "nails/Hammer", "hammerTopView": "nails/HammerTop",
+                        "screwDriverOriginal": "nails/ScrewDriver", "screwDriverTopView": "nails/ScrewDriverTop",
+                        "machineOriginal": "nails/GreenMachine", "machineTopView": "nails/GreenMachine",
+                        "yellowCircle": "/Placing Nails/Tray", "yellowBar": "/Placing Nails/Tool Bar",
+                        "nailTools": [f"/Placing Nails/Tray/Slot {k + 1}/{kind}" for k, kind in enumerate(tray)],
+                        "nailIndicator": paths,
+                        "hittingTools": [f"/Placing Nails/Tool Bar/{t['name']}" for t in tools]}]
+    return o
+
+
+# ---- colouring ------------------------------------------------------------------------------------
+# The item in the middle; the bar and its soap bucket at the left, the sponge and the brush at the right.
+# Once it is clean the option rows slide in: colours along the bottom, pillows along the top, covers
+# down the left.
+COLORING_ITEM = ((0.0, 0.35), (6.4, 3.6))
+BAR_AT, BAR_START = (-4.75, -3.0), 1.85
+
+
+def scrubber(name, art, position, particle, colour):
+    return {"name": name, "position": list(position), "components": [
+        {"type": "SpriteRenderer", "sprite": art, "sortingOrder": 45},
+        {"type": "BoxCollider2D"},
+        idle("rotation.z", ((0, -4), (0.7, 4), (1.4, -4)), 1.4),
+        {"type": "CuttingItemDrag"}],
+        "children": [{"name": "Rubbing", "position": [0, -0.3], "components": [
+            {"type": "ParticleSystem", "sprite": particle, "looping": True, "duration": 1, "emissionRate": 18,
+             "startLifetime": {"min": 0.5, "max": 1.0}, "startSpeed": {"min": 0.4, "max": 1.2},
+             "startSize": {"min": 0.18, "max": 0.36}, "endSizeFactor": 1.4, "startColor": colour,
+             "endColor": colour[:7] + "00", "gravityModifier": -0.05, "direction": 90, "shapeAngle": 160,
+             "shapeRadius": 0.3, "maxParticles": 60, "sortingLayerName": "Canvas", "sortingOrder": 110,
+             "simulationSpace": "World"}]}]}
+
+
+def option_button(name, face, position, method, asset, size=(110, 110)):
+    return {"name": name, "position": list(position), "components": [
+        {"type": "UIImage", "sprite": face, "size": list(size)},
+        {"type": "UIButton", "onClick": [{"target": "/Coloring", "component": "Coloring", "method": method,
+                                           "argumentAsset": asset}]}]}
+
+
+def option_row(name, anchor, start, buttons, vertical=False):
+    """An anchor in the canvas and the group the controller slides in from <start> to 0 (or -260 in x)."""
+    n = len(buttons)
+    length = 130 * n + 30
+    back = {"type": "UIImage", "sprite": "common/PanelSliced", "drawMode": "Sliced",
+            "size": [150, length] if vertical else [length, 150]}
+    placed = []
+    for k, b in enumerate(buttons):
+        off = (k - (n - 1) / 2) * 130
+        b["position"] = [0, -off] if vertical else [off, 0]
+        placed.append(b)
+    group = {"name": name, "position": list(start), "components": [back], "children": placed}
+    return {"name": name + " Anchor", "position": list(anchor), "children": [group]}
 
 
 def coloring_panel(item):
-    return coming_next_panel("Coloring", item, "workshop/SignColoring")
+    entry = ITEMS[item]
+    s, origin = fit(item, *COLORING_ITEM, most=entry["scale"])
+    left, bottom, right, top = item_bounds(item)
+    item_children = [
+        {"name": "Rub Area", "components": [
+            {"type": "BoxCollider2D", "isTrigger": True, "size": [r2(right - left), r2(top - bottom)],
+             "offset": [r2((left + right) / 2), r2((bottom + top) / 2)]},
+            {"type": "ScrubCollision", "fillingBar": "/Coloring/Filling Bar", "coloring": "/Coloring"}]},
+        {"name": "Cover", "active": False, "position": list(entry.get("cover", (0, 0))[:2]),
+         "components": [{"type": "SpriteRenderer", "sortingOrder": 12}]},
+    ] + [dict(sprite(f"Pillow {k + 1}", "coloring/PillowStars", 14, (x, y)), active=False, scale=size)
+         for k, (x, y, size) in enumerate(entry["pillows"])]
+    colors = [option_button(f"Paint {p}", f"coloring/Swatch{p}", (0, 0), "changeColor", f"coloring/{item}{p}")
+              for p in entry["paints"]]
+    covers = [option_button(f"Cover {p}", f"coloring/Cover{p}", (0, 0), "changeCover", f"coloring/{item}Cover{p}", (120, 100))
+              for p in entry["covers"]]
+    pillows = [option_button(f"Pillow {p}", f"coloring/Pillow{p}", (0, 0), "changePillows", f"coloring/Pillow{p}", (120, 80))
+               for p in (PATTERNS if entry["pillows"] else [])]
+    o = panel("Coloring", [
+        table(),
+        dict(sprite("Item", f"workshop/parts/{item}Finished", 10, origin), scale=r2(s), children=item_children),
+        {"name": "Filling Bar", "position": list(BAR_AT), "components": [
+            {"type": "SpriteRenderer", "sprite": "coloring/BarFill", "sortingOrder": 41, "drawMode": "Sliced",
+             "size": [0.8, BAR_START]}],
+         # The fill's pivot is its right edge and everything of the bar lies left of it: at x -6 all is out of view.
+         "children": [sprite("Tube", "coloring/BarTube", 40, (-0.5, 2.45)),
+                      dict(sprite("Bucket", "coloring/Bucket", 42, (-0.5, 0.7)), scale=0.75)]},
+        {"name": "Tools", "position": [4.0, 0], "children": [
+            scrubber("Sponge", "coloring/Sponge", (0.9, 1.0), "coloring/Bubble", "#ffffffff"),
+            scrubber("Brush", "coloring/Brush", (0.9, -1.1), "coloring/Dust", "#ffffffff")]},
+        {"name": "Canvas", "components": [{"type": "Canvas"}], "children": [
+            option_row("Colors", (-90, -330), (0, -260), colors),
+            option_row("Pillows", (0, 330), (0, 260), pillows),
+            option_row("Covers", (-240, 20), (-620, 0), covers, vertical=True),
+            dict(round_button("NextButton", [490, -320], "common/ButtonRoundGreen", "common/IconNext",
+                              "/Coloring", "Coloring", "nextButtonClickEvent", None), active=False)]},
+    ])
+    o["components"] = [{"type": "Coloring", "packingPopup": "/Packing", "coloring": "/Coloring", "packing": "/Packing",
+                        "nextButton": "/Coloring/Canvas/NextButton", "fillingBar": "/Coloring/Filling Bar",
+                        "colorButton": "/Coloring/Canvas/Colors Anchor/Colors",
+                        "coverButton": "/Coloring/Canvas/Covers Anchor/Covers",
+                        "pillowButton": "/Coloring/Canvas/Pillows Anchor/Pillows",
+                        "scrubItems": ["/Coloring/Tools/Sponge", "/Coloring/Tools/Brush"],
+                        "colors": [f"/Coloring/Canvas/Colors Anchor/Colors/{b['name']}" for b in colors],
+                        "covers": [f"/Coloring/Canvas/Covers Anchor/Covers/{b['name']}" for b in covers],
+                        "pillows": [f"/Coloring/Canvas/Pillows Anchor/Pillows/{b['name']}" for b in pillows],
+                        "furnitureItem": "/Coloring/Item", "cover": "/Coloring/Item/Cover",
+                        "pillowsToChange": [f"/Coloring/Item/Pillow {k + 1}" for k in range(len(entry["pillows"]))]}]
+    return o
+
+
+# ---- packing ----------------------------------------------------------------------------------------
+# The dressed item waits on a pallet under the crane's left stop (x -0.69); the box rides in on the belt
+# to the right stop (x 4.26); the crane comes down from above. The item's carrier is what the crane
+# lifts and what drops to y -1.32 in the box; the item stands in it with its foot at y -2.15.
+PACKED_AT, PACKED_FOOT, PACKED_BOX = (-0.69, -1.32), -2.15, (2.9, 2.4)
+BOX_STOP, BOX_RIDE_FROM, BOX_IN, FLOOR = 4.26, 4.0, -2.58, -2.2
+CRANE_FROM, GRIPPER_DROP = 9.0, -4.6
 
 
 def packing_panel(item):
-    return coming_next_panel("Packing", item, "workshop/SignPacking")
+    entry = ITEMS[item]
+    left, bottom, right, top = item_bounds(item)
+    s = min(PACKED_BOX[0] / (right - left), PACKED_BOX[1] / (top - bottom))
+    # The item's origin inside the carrier: centred in x, its foot at PACKED_FOOT.
+    origin = (r2(-s * (left + right) / 2), r2(PACKED_FOOT - PACKED_AT[1] - s * bottom))
+    h = (top - bottom) * s
+    packed = [dict(sprite("Item", f"workshop/parts/{item}Finished", 10, origin), scale=r2(s), children=[
+        {"name": "Cover", "active": False, "position": list(entry.get("cover", (0, 0))[:2]),
+         "components": [{"type": "SpriteRenderer", "sortingOrder": 12}]}] + [
+        dict(sprite(f"Pillow {k + 1}", "coloring/PillowStars", 14, (x, y)), active=False, scale=size)
+        for k, (x, y, size) in enumerate(entry["pillows"])])]
+    box_x = BOX_STOP - BOX_IN
+    rollers = [sprite(f"Roller {k + 1}", "planks/BeltRoller", 3, (r2(-2.6 + 0.75 * k), -0.1)) for k in range(8)]
+    o = panel("Packing", [
+        sprite("Hall", "packing/Hall", -99, (0, 0)),
+        {"name": "Rail", "position": [0, 3.7], "components": [
+            {"type": "SpriteRenderer", "sprite": "truckloading/CraneRail", "sortingOrder": 45}]},
+        {"name": "Trolley", "position": [PACKED_AT[0], 3.4], "components": [
+            {"type": "SpriteRenderer", "sprite": "truckloading/CraneTrolley", "sortingOrder": 46},
+            {"type": "FollowX", "target": "/Packing/Crane"}]},
+        sprite("Pallet", "packing/Pallet", 4, (PACKED_AT[0], PACKED_FOOT)),
+        {"name": "Belt", "position": [3.45, -2.55], "components": [
+            {"type": "SpriteRenderer", "sprite": "planks/Belt", "sortingOrder": 2, "drawMode": "Sliced", "size": [6.2, 0.7]},
+            {"type": "Animator", "controller": {"defaultState": "Run", "states": [{"name": "Run", "length": 0.6, "loop": True,
+                "tracks": [{"path": f"Roller {k + 1}", "property": "rotation.z", "keys": [{"time": 0, "value": 0},
+                           {"time": 0.6, "value": -360}]} for k in range(8)]}]}}],
+         "children": rollers},
+        {"name": "Box", "position": [BOX_RIDE_FROM, FLOOR], "children": [
+            dict(sprite("Box Back", "packing/BoxBack", 5, (box_x, 0)), scale=0.85),
+            # A low front, so the packed item shows above it.
+            dict(sprite("Box Front", "packing/BoxFront", 30, (box_x, 0)), scale=[0.85, 0.55])]},
+        {"name": "Packed", "position": list(PACKED_AT), "components": [
+            {"type": "BoxCollider2D", "isTrigger": True, "size": [r2((right - left) * s), r2(h)],
+             "offset": [0, r2(PACKED_FOOT - PACKED_AT[1] + h / 2)]},
+            {"type": "BoxCollision", "packing": "/Packing"}], "children": packed},
+        {"name": "Crane", "position": [PACKED_AT[0], CRANE_FROM], "children": [
+            {"name": "Arm", "children": [
+                {"name": "Cable", "position": [0, r2(GRIPPER_DROP / 2 + 1.7)], "components": [
+                    {"type": "SpriteRenderer", "sprite": "truckloading/CraneCable", "sortingOrder": 38,
+                     "drawMode": "Sliced", "size": [0.12, r2(-GRIPPER_DROP + 3.4)]}]},
+                {"name": "Right Arm", "position": [0, GRIPPER_DROP], "components": [
+                    {"type": "SpriteRenderer", "sprite": "truckloading/CraneGripper", "sortingOrder": 39},
+                    {"type": "BoxCollider2D", "isTrigger": True, "size": [0.9, 0.3], "offset": [0, -0.74]}]}]}]},
+        {"name": "Canvas", "components": [{"type": "Canvas"}], "children": [
+            crane_button("LeftButton", [-480, -320], 0.9, "common/ButtonRound", "common/IconLeft", "leftButtonPressed"),
+            crane_button("RightButton", [-305, -320], 0.9, "common/ButtonRound", "common/IconRight", "rightButtonPressed"),
+            crane_button("PickDropButton", [490, -320], 0.95, "common/ButtonRoundYellow", "common/IconDown", "dropWood"),
+            dict(round_button("HomeButton", [-330, 40], "common/ButtonRoundRed", "common/IconHome",
+                              "/Packing", "Packing", "nextButtonClickEvent", "Main Menu"), active=False, scale=1.15,
+                 children=[{"name": "Icon", "components": [{"type": "UIImage", "sprite": "common/IconHome"}]},
+                           celebration()]),
+            dict(round_button("ReplayButton", [-80, 40], "common/ButtonRoundGreen", "common/IconReplay",
+                              "/Packing", "Packing", "nextButtonClickEvent", "Level Selection"), active=False, scale=1.15),
+        ]},
+    ])
+    o["components"] = [{"type": "Packing", "machinePosition": -1, "coloring": "/Coloring",
+                        "pillows": [f"/Packing/Packed/Item/Pillow {k + 1}" for k in range(len(entry["pillows"]))],
+                        "replayButton": "/Packing/Canvas/ReplayButton", "homeButton": "/Packing/Canvas/HomeButton",
+                        "oldBg": "/Packing/Room", "item": "/Packing/Packed/Item", "box": "/Packing/Box",
+                        "cover": "/Packing/Packed/Item/Cover", "belt": "/Packing/Belt",
+                        "pickingMachine": "/Packing/Crane", "leftButton": "/Packing/Canvas/LeftButton",
+                        "rightButton": "/Packing/Canvas/RightButton", "pickDropButton": "/Packing/Canvas/PickDropButton"}]
+    return o
+
+
+def crane_button(name, position, scale, base, icon, method):
+    """A crane button as the wood yard has them: locked (grey) until the crane has come in."""
+    return {"name": name, "position": position, "scale": scale, "components": [
+        {"type": "UIImage", "sprite": base},
+        {"type": "AudioSource", "clip": "click"},
+        {"type": "UIButton", "interactable": False, "disabledSprite": "common/ButtonRoundOff",
+         "onClick": [{"target": "/Packing", "component": "Packing", "method": method}]}],
+        "children": [{"name": "Icon", "components": [{"type": "UIImage", "sprite": icon}]}]}
+
+
+def celebration():
+    """Shown with the home button: a smiling star over the home and replay buttons and a burst of confetti."""
+    return {"name": "Celebration", "position": [110, 180], "children": [
+        {"name": "Star", "components": [{"type": "UIImage", "sprite": "packing/StarBadge", "size": [200, 192]}]},
+        {"name": "Confetti", "components": [
+            {"type": "ParticleSystem", "sprite": "common/Confetti", "playOnAwake": True, "looping": False,
+             "duration": 0.2, "burst": 60, "emissionRate": 0, "startLifetime": {"min": 1.4, "max": 2.2},
+             "startSpeed": {"min": 3, "max": 6}, "startSize": {"min": 0.14, "max": 0.24}, "startColor": "#ffd93bff",
+             "endColor": "#ff5a7a00", "gravityModifier": 0.6, "direction": 90, "shapeAngle": 120,
+             "startRotation": {"min": 0, "max": 360}, "angularVelocity": {"min": -360, "max": 360},
+             "maxParticles": 80, "sortingLayerName": "Canvas", "sortingOrder": 150, "simulationSpace": "World"}]}]}
 
 
 def camera():
@@ -539,7 +887,11 @@ def scene(item):
         packing_panel(item),
         # In play the menus' tune goes on and this copy removes itself; started on its own, the scene has its own.
         {"name": "Music", "include": "shared/music-work"},
-        {"name": "Sounds", "children": [sound("Drag"), sound("click")]},
+        {"name": "Sounds", "children": [
+            sound("Drag"), sound("click"), sound("Rightitem"), sound("Hammer Sound", loop=True),
+            sound("E screw driver", loop=True), sound("ManualScrew", loop=True), sound("scrubbing", loop=True),
+            sound("Conveyor Belt", loop=True), sound("Crane Operating", loop=True),
+            sound("Picking Machine", loop=True), sound("box drop")]},
         {"name": "Cheers", "include": "shared/cheers"},
         {"name": "Fader", "include": "shared/fader"},
     ]}

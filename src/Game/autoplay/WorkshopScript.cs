@@ -7,7 +7,8 @@ namespace FurnitureFactory.Game.Autoplay;
 
 /// <summary>
 /// The item's workshop scene: drag the tools in turn onto each blinking part and wait for the piece to
-/// land; then drag each cut part onto its outline. The road built so far ends at the nails and screws panel.
+/// land; then drag each cut part onto its outline; then on through the last three panels to home
+/// (<see cref="FinishingScript"/>).
 /// </summary>
 public static class WorkshopScript
 {
@@ -36,10 +37,7 @@ public static class WorkshopScript
             foreach (var s in PlayerMoves.Drag(world, piece, outline.Transform.Position)) yield return s;
             yield return PlayStep.Wait(Assembling.GlideSeconds + 0.1f);
         }
-        yield return PlayStep.Until(() => world.Find("Placing Nails") is not null, "the nails and screws panel", 10f);
-        // A moment to see the finished item before the road ends.
-        yield return PlayStep.Wait(2f);
-        yield return PlayStep.End();
+        foreach (var s in FinishingScript.Play(world)) yield return s;
     }
 
     private static bool Blinks(GameObject part) => part.GetComponent<Collider2D>() is { Enabled: true };

@@ -8,24 +8,21 @@ public class WorkshopAutoplayTests
 {
     [Theory]
     [MemberData(nameof(EveryItem), MemberType = typeof(WorkshopPlay))]
-    public void The_player_cuts_every_part_assembles_the_item_and_stops_at_the_nails_panel(string item)
+    public void The_player_makes_the_item_from_the_first_cut_to_the_box_and_goes_home(string item)
     {
         var play = LoadWorkshop(item);
         int parts = play.Cutting().parts.Count;
         var player = new AutoplayPlayer(item, SceneScripts.For);
 
-        play.Run(player, () => player.Finished, maxSeconds: 120f);
+        play.Run(player, () => play.World.SceneName != item + "Cutting", maxSeconds: 240f);
 
         Assert.Null(player.Failure);
-        Assert.True(player.Finished);
+        Assert.Equal("Main Menu", play.World.SceneName);
         var lines = play.LogLines.ToList();
         Assert.Equal(parts, lines.Count(l => l.StartsWith("Tool Name:", StringComparison.Ordinal)));
         Assert.Equal(parts, lines.Count(l => l.StartsWith("Rotatation: ", StringComparison.Ordinal)));
-        Assert.Equal(1, lines.Count(l => l == "All Parts Done"));
-        Assert.Equal(1, lines.Count(l => l == "Assembled"));
         Assert.True(lines.IndexOf("All Parts Done") < lines.FindIndex(l => l.StartsWith("Rotatation: ", StringComparison.Ordinal)));
-        Assert.Equal("Assembled", lines[^1]);
-        Assert.NotNull(play.Find("Placing Nails"));
-        Assert.Equal(item + "Cutting", play.World.SceneName);
+        var road = lines.Where(l => l is "All Parts Done" or "Assembled" or "All Nails Done" or "Left Conv" or "Collision" or "Center Conv");
+        Assert.Equal(["All Parts Done", "Assembled", "All Nails Done", "Left Conv", "Collision", "Center Conv"], road);
     }
 }

@@ -1,0 +1,106 @@
+using FurnitureFactory.Engine;
+using FurnitureFactory.Engine.Testing;
+using FurnitureFactory.Game.Autoplay;
+using FurnitureFactory.Game.Flow;
+using FurnitureFactory.Game.Input;
+using FurnitureFactory.Game.Woodyard;
+using FurnitureFactory.Game.Workshop;
+
+namespace FurnitureFactory.Game.Tests.Workshop;
+
+/// <summary>The last three panels of the real workshop scenes: what their controllers rely on, and the road through them.</summary>
+public class FinishingSceneTests
+{
+    public static TheoryData<string> Items => new(MenuScripts.Items);
+
+    /// <summary>The item's workshop as the assembling panel leaves it: the nails and screws panel just switched to.</summary>
+    private static PlayTest AtNails(string item)
+    {
+        var play = PlayTest.Load(item + "Cutting", seed: 5);
+        play.World.FindByPath("/Cutting")!.SetActive(false);
+        play.World.FindByPath("/Assembling")!.SetActive(false);
+        play.World.FindByPath("/Placing Nails")!.SetActive(true);
+        return play;
+    }
+
+    private static T Controller<T>(PlayTest play, string panel) where T : class =>
+        play.World.FindByPath("/" + panel)!.GetComponent<T>()!;
+
+    [Theory]
+    [MemberData(nameof(Items))]
+    public void Each_item_has_the_holes_tools_options_and_crane_its_panels_rely_on(string item)
+    {
+        var play = AtNails(item);
+        var nails = Controller<PlacingNails>(play, "Placing Nails");
+        Assert.InRange(nails.nailIndicator.Count, 3, 6);
+        Assert.Equal(nails.nailIndicator.Count, nails.nailTools.Count);
+        Assert.Contains(nails.nailTools, n => n.Name == "Nail");
+        Assert.True(nails.nailTools.Count(n => n.Name == "Screw") >= 2);
+        foreach (var hole in nails.nailIndicator)
+        {
+            Assert.Equal("Indicator", hole.Name);
+            Assert.False(hole.ActiveSelf);
+            Assert.NotNull(hole.GetComponent<NailsCollision>());
+            var spot = hole.Transform.GetChild(0).GameObject;
+            Assert.NotNull(spot.GetComponent<NailsCollision>());
+            Assert.False(spot.GetComponent<Collider2D>()!.Enabled);
+            Assert.False(spot.Transform.GetChild(0).GameObject.ActiveSelf);
+        }
+        Assert.All(nails.nailTools, n => Assert.NotNull(n.GetComponent<NailsDrag>()));
+        Assert.Equal(["Hammer", "Screw Driver", "Green Machine"], nails.hittingTools.Select(t => t.Name));
+        Assert.Equal(["Nail", "Screw", "Screw"], nails.hittingTools.Select(t => t.Tag));
+        Assert.All(nails.hittingTools, t => Assert.False(t.GetComponent<Collider2D>()!.Enabled));
+        Assert.NotNull(nails.hittingTools[2].Transform.GetChild(0).GameObject.GetComponent<SpriteRenderer>());
+
+        var coloring = Controller<Coloring>(play, "Coloring");
+        Assert.InRange(coloring.fillingBar.GetComponent<SpriteRenderer>()!.Size.Y, 0.56f, ScrubCollision.FullHeight);
+        Assert.All(coloring.scrubItems, t => Assert.NotNull(t.Transform.GetChild(0).GameObject.GetComponent<ParticleSystem>()));
+        Assert.False(coloring.nextButton.ActiveSelf);
+        Assert.NotEmpty(coloring.colors);
+        Assert.Equal(item == "Bed", coloring.covers.Count > 0);
+        Assert.Equal(item is "Bed" or "Sofa", coloring.pillows.Count > 0);
+        var packing = Controller<Packing>(play, "Packing");
+        Assert.Same(packing, coloring.packing);
+        Assert.Same(coloring, packing.coloring);
+        Assert.Equal(coloring.pillowsToChange.Count, packing.pillows.Count);
+        Assert.Equal("Right Arm", CraneScheme.GripperOf(packing.pickingMachine).Name);
+        Assert.Equal(CraneFamily.Packing.StopX(packing.machinePosition), packing.pickingMachine.Transform.Position.X);
+        Assert.NotNull(packing.item.Transform.Parent!.GameObject.GetComponent<BoxCollision>());
+    }
+
+    [Theory]
+    [MemberData(nameof(Items))]
+    public void The_player_nails_scrubs_dresses_and_packs_the_item_and_goes_home(string item)
+    {
+        var play = AtNails(item);
+        LevelSelection.itemChosen = item;
+        var scenes = new List<string>();
+        play.World.SceneLoaded += scenes.Add;
+        var player = new AutoplayPlayer(item, (world, scene, _) => scene == item + "Cutting" ? FinishingScript.Play(world) : null);
+
+        var packing = Controller<Packing>(play, "Packing");
+        (string? look, bool cover, bool pillows)? packed = null;
+        for (int frame = 0; frame < 60 * 150 && !player.Finished; frame++)
+        {
+            play.World.Step(1 / 60f, player.Next(play.World, 1 / 60f));
+            if (packed is null && packing.homeButton.ActiveSelf)
+                packed = (packing.item.GetComponent<SpriteRenderer>()!.Sprite?.Name, packing.cover.ActiveSelf,
+                          packing.pillows.Count > 0 && packing.pillows.All(p => p.ActiveSelf));
+        }
+
+        Assert.Null(player.Failure);
+        Assert.Equal(["Main Menu"], scenes);
+        // One screw by hand, one by the machine, then the crane.
+        var lines = play.LogLines.Where(l => l is "All Nails Done" or "Screw Placed" or "Left Conv" || l.StartsWith("Object:", StringComparison.Ordinal)).ToList();
+        Assert.Equal(4, lines.Count);
+        Assert.Equal("Screw Placed", lines[0]);
+        Assert.StartsWith("Object:Spot ", lines[1]);
+        Assert.Equal(["All Nails Done", "Left Conv"], lines[2..]);
+
+        // Packed as dressed: painted, and with a cover and pillows where the item has them.
+        Assert.NotNull(packed);
+        Assert.StartsWith("coloring/" + item, packed.Value.look);
+        Assert.Equal(item == "Bed", packed.Value.cover);
+        Assert.Equal(item is "Bed" or "Sofa", packed.Value.pillows);
+    }
+}
