@@ -11,7 +11,7 @@ public class AdsOnTheRoadTests
     [InlineData(AdFill.Flaky, true)]
     [InlineData(AdFill.Fail, true)]
     [InlineData(AdFill.Fill, false)]
-    public void The_built_in_player_closes_every_ad_through_the_pointer_and_reaches_the_workshop(AdFill fill, bool online)
+    public void The_built_in_player_closes_every_ad_through_the_pointer_and_plays_the_road_home(AdFill fill, bool online)
     {
         var play = PlayTest.Start(GameSetup.FirstScene, (world, files, scene) => GameSetup.Start(world, files, files, scene, fill),
             new MemoryPreferences(), online, seed: 3);
@@ -22,7 +22,7 @@ public class AdsOnTheRoadTests
 
         Assert.True(player.Finished);
         Assert.DoesNotContain(play.LogLines, l => l.StartsWith("error: autoplay", StringComparison.Ordinal));
-        Assert.Equal("BedCutting", scenes.LastOrDefault());
+        Assert.Equal(["BedCutting", "Main Menu"], scenes.TakeLast(2));
         var opened = play.LogLines.Where(l => l.StartsWith("HandleInterstitialOpened", StringComparison.Ordinal)).ToList();
         if (fill == AdFill.Fill && online)
         {
