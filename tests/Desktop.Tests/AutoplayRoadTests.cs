@@ -13,7 +13,7 @@ public sealed class AutoplayRoadTests
         Assert.Equal(0, run.ExitCode);
         var scenes = run.GameLines.Where(l => l.StartsWith("scene: ", StringComparison.Ordinal)).ToList();
         Assert.Equal(["scene: Main Menu", "scene: Loading", "scene: Level Selection", "scene: Reception",
-            "scene: Collect Items", "scene: Truck Loading", "scene: TableCutting"], scenes);
+            "scene: Collect Items", "scene: Truck Loading", "scene: TableCutting", "scene: Main Menu"], scenes);
         Assert.Equal("autoplay: done", run.GameLines[^1]);
     }
 
