@@ -35,7 +35,9 @@ def template(name):
 
 
 def shade(k, name):
-    glow = animator("Glow", state("Glow", 1.4, track("", "color.a", (0, 1), (0.7, 0.45), (1.4, 1), easing="InOutSine"),
+    # It breathes rather than fades (a see-through pale shade over the hills would turn muddy), and only
+    # inwards, so that once its building stands on it none of it shows round the edges.
+    glow = animator("Glow", state("Glow", 1.4, track("", "scale", (0, 1), (0.7, 0.95), (1.4, 1), easing="InOutSine"),
                                   loop=True))
     return sprite(name + "(Clone)", "buildings/" + name + "Shade", order(name, shade=True),
                   position=[0, GROUND_Y + k * STOREY], active=k == 0, components=[glow])
