@@ -427,11 +427,13 @@ def panel(name, children, active=False):
     return o
 
 
-def drag_hint(panel, takes, targets=()):
+def drag_hint(panel, takes, targets=(), name="Hint", match_tag=False):
     """The hand that shows the drag after a few seconds without a touch (DragHint)."""
-    return {"name": "Hint", "components": [
-        {"type": "DragHint", "hand": f"/{panel}/Hint/Hand", "ghost": f"/{panel}/Hint/Ghost", "from": list(takes),
-         "to": list(targets)}],
+    hint = {"type": "DragHint", "hand": f"/{panel}/{name}/Hand", "ghost": f"/{panel}/{name}/Ghost", "from": list(takes),
+            "to": list(targets)}
+    if match_tag:
+        hint["matchTag"] = True
+    return {"name": name, "components": [hint],
         "children": [
             {"name": "Ghost", "active": False, "components": [
                 {"type": "SpriteRenderer", "sortingLayerName": "Canvas", "sortingOrder": 299, "color": [1, 1, 1, 0.55]}]},
@@ -653,6 +655,11 @@ def nails_panel(item):
             {"type": "SpriteRenderer", "sprite": "nails/YellowCircle", "sortingOrder": 1}], "children": slots},
         {"name": "Tool Bar", "position": [BAR_OUT, BAR_Y], "components": [
             {"type": "SpriteRenderer", "sprite": "nails/YellowBar", "sortingOrder": 1}], "children": tools},
+        drag_hint("Placing Nails", [f"/Placing Nails/Tray/Slot {k + 1}/{kind}" for k, kind in enumerate(tray)], paths),
+        # A spot takes only the tools of its tag: the hand carries one that fits.
+        drag_hint("Placing Nails", [f"/Placing Nails/Tool Bar/{t['name']}" for t in tools],
+                  [p + "/" + h["children"][0]["children"][0]["name"] for p, h in zip(paths, holes)],
+                  name="Tool Hint", match_tag=True),
     ])
     o["components"] = [{"type": "PlacingNails", "placingNails": "/Placing Nails", "coloring": "/Coloring",
                         "nailTopView": "nails/NailTop", "screwTopView": "nails/ScrewTop",
@@ -747,8 +754,12 @@ def coloring_panel(item):
             option_row("Pillows", (0, 330), (0, 260), pillows),
             option_row("Covers", (-240, 20), (-620, 0), covers, vertical=True),
             dict(round_button("NextButton", [490, -320], "common/ButtonRoundGreen", "common/IconNext",
-                              "/Coloring", "Coloring", "nextButtonClickEvent", None), active=False)]},
+                              "/Coloring", "Coloring", "nextButtonClickEvent", None), active=False),
+            hint_hand("NextHand", [555, -332], 0)]},
+        drag_hint("Coloring", ["/Coloring/Tools/Sponge", "/Coloring/Tools/Brush"], ["/Coloring/Item/Rub Area"]),
     ])
+    o["children"].append({"name": "Next Hint", "components": [
+        {"type": "TapHint", "target": "/Coloring/Canvas/NextButton", "hint": "/Coloring/Canvas/NextHand", "delay": 3}]})
     o["components"] = [{"type": "Coloring", "packingPopup": "/Packing", "coloring": "/Coloring", "packing": "/Packing",
                         "nextButton": "/Coloring/Canvas/NextButton", "fillingBar": "/Coloring/Filling Bar",
                         "colorButton": "/Coloring/Canvas/Colors Anchor/Colors",
@@ -826,7 +837,12 @@ def packing_panel(item):
                            celebration()]),
             dict(round_button("ReplayButton", [-80, 40], "common/ButtonRoundGreen", "common/IconReplay",
                               "/Packing", "Packing", "nextButtonClickEvent", "Level Selection"), active=False, scale=1.15),
+            hint_hand("CraneHand", [0, 0], 180),
         ]},
+        {"name": "Crane Hint", "components": [
+            {"type": "CraneHint", "family": "Packing", "pickingMachine": "/Packing/Crane",
+             "leftButton": "/Packing/Canvas/LeftButton", "rightButton": "/Packing/Canvas/RightButton",
+             "pickDropButton": "/Packing/Canvas/PickDropButton", "hand": "/Packing/Canvas/CraneHand"}]},
     ])
     o["components"] = [{"type": "Packing", "machinePosition": -1, "coloring": "/Coloring",
                         "pillows": [f"/Packing/Packed/Item/Pillow {k + 1}" for k in range(len(entry["pillows"]))],
@@ -836,6 +852,14 @@ def packing_panel(item):
                         "pickingMachine": "/Packing/Crane", "leftButton": "/Packing/Canvas/LeftButton",
                         "rightButton": "/Packing/Canvas/RightButton", "pickDropButton": "/Packing/Canvas/PickDropButton"}]
     return o
+
+
+def hint_hand(name, position, rotation):
+    """A canvas hand, hidden until its hint shows it, gently pressing."""
+    return {"name": name, "active": False, "position": list(position), "rotation": rotation, "scale": 0.7, "components": [
+        {"type": "UIImage", "sprite": "selection/ChooseHand"},
+        {"type": "Animator", "controller": {"states": [{"name": "Invite", "loop": True, "length": 1.0, "tracks": [
+            {"path": "", "property": "scale", "keys": keys((0, 0.7), (0.5, 0.8), (1.0, 0.7))}]}]}}]}
 
 
 def crane_button(name, position, scale, base, icon, method):

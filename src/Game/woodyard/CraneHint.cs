@@ -17,7 +17,7 @@ public sealed class CraneHint : Behaviour
     public GameObject? pickDropButton;
     /// <summary>A canvas image pointing down at a button's top from above it.</summary>
     public GameObject? hand;
-    /// <summary>"TruckLoading" or "PlanksCutting": whose crane values apply.</summary>
+    /// <summary>"TruckLoading", "PlanksCutting" or "Packing": whose crane values apply.</summary>
     public string family = "TruckLoading";
     public float delay = 3f;
     /// <summary>Where the hand sits from the button it points at, canvas pixels.</summary>
@@ -30,7 +30,12 @@ public sealed class CraneHint : Behaviour
         if (hand is null || pickingMachine is null) return;
         bool ready = TapHint.Ready(leftButton) && TapHint.Ready(rightButton) && TapHint.Ready(pickDropButton);
         _idle = ready ? _idle + World.Time.DeltaTime : 0f;
-        var values = family == "PlanksCutting" ? CraneFamily.PlanksCutting : CraneFamily.TruckLoading;
+        var values = family switch
+        {
+            "PlanksCutting" => CraneFamily.PlanksCutting,
+            "Packing" => CraneFamily.Packing,
+            _ => CraneFamily.TruckLoading,
+        };
         var target = values.NextPress(pickingMachine.Transform.Position.X, CraneScheme.GripperOf(pickingMachine).Transform.ChildCount) switch
         {
             CranePress.PickDrop => pickDropButton,

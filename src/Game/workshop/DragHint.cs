@@ -8,7 +8,8 @@ namespace FurnitureFactory.Game.Workshop;
 /// on something to take and carries it to where it goes, again and again, until the next touch. It
 /// shows only while there is something to take: the first of <see cref="from"/> whose collider is on,
 /// carried to the first of <see cref="to"/> whose collider is on or, with <see cref="to"/> empty, to the
-/// object named after it plus " Shadow".
+/// object named after it plus " Shadow". With <see cref="matchTag"/> the target comes first and the thing
+/// to take is the first usable one of the target's tag (the tool that fits a nail or a screw).
 /// </summary>
 public sealed class DragHint : Behaviour
 {
@@ -22,6 +23,7 @@ public sealed class DragHint : Behaviour
     public float glideSeconds = 1.2f;
     public float restSeconds = 0.6f;
     public float pressedScale = 0.85f;
+    public bool matchTag;
 
     private float _idle;
     private float _phase;
@@ -33,8 +35,18 @@ public sealed class DragHint : Behaviour
         var input = World.Input;
         if (input.PointerHeld || input.PointerWentDown) _idle = 0f;
         else _idle += World.Time.DeltaTime;
-        var take = _idle >= idleSeconds ? FirstUsable(from) : null;
-        var target = take is null ? null : to.Count > 0 ? FirstUsable(to) : OutlineOf(take);
+        GameObject? take, target;
+        if (_idle < idleSeconds) take = target = null;
+        else if (matchTag)
+        {
+            target = FirstUsable(to);
+            take = target is null ? null : FirstUsable(from, target.Tag);
+        }
+        else
+        {
+            take = FirstUsable(from);
+            target = take is null ? null : to.Count > 0 ? FirstUsable(to) : OutlineOf(take);
+        }
         if (take is null || target is null)
         {
             _phase = 0f;
@@ -63,10 +75,11 @@ public sealed class DragHint : Behaviour
         if (ghost is not null && ghost.GameObject.ActiveSelf != on) ghost.GameObject.SetActive(on);
     }
 
-    private static GameObject? FirstUsable(List<GameObject> objects)
+    private static GameObject? FirstUsable(List<GameObject> objects, string? tag = null)
     {
         foreach (var go in objects)
-            if (go.ActiveInHierarchy && go.GetComponent<Collider2D>() is { Enabled: true, IsDestroyed: false }) return go;
+            if (go.ActiveInHierarchy && go.GetComponent<Collider2D>() is { Enabled: true, IsDestroyed: false }
+                && (tag is null || go.Tag == tag)) return go;
         return null;
     }
 

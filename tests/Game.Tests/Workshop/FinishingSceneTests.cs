@@ -69,6 +69,29 @@ public class FinishingSceneTests
     }
 
     [Theory]
+    [InlineData("Screw", "nails/ScrewDriver")]
+    [InlineData("Nail", "nails/Hammer")]
+    public void A_child_who_waits_is_shown_a_tool_that_fits_the_lit_spot(string first, string shown)
+    {
+        var play = AtNails("Bed");
+        var nails = Controller<PlacingNails>(play, "Placing Nails");
+        play.RunSeconds(1.1f);
+        foreach (var kind in new[] { first, first == "Nail" ? "Screw" : "Nail", first, first == "Nail" ? "Screw" : "Nail" })
+        {
+            var fastener = nails.nailTools.First(n => !n.IsDestroyed && n.Name == kind).Transform.Position;
+            var hole = nails.nailIndicator[0].Transform.Position;
+            play.PressAt(new System.Numerics.Vector2(fastener.X, fastener.Y));
+            play.DragTo(new System.Numerics.Vector2(hole.X, hole.Y));
+            play.Release();
+        }
+        play.RunSeconds(1.1f + 3.2f);
+
+        var ghost = play.World.FindByPath("/Placing Nails/Tool Hint/Ghost")!;
+        Assert.True(play.World.FindByPath("/Placing Nails/Tool Hint/Hand")!.ActiveSelf);
+        Assert.Equal(shown, ghost.GetComponent<SpriteRenderer>()!.Sprite!.Name);
+    }
+
+    [Theory]
     [MemberData(nameof(Items))]
     public void The_player_nails_scrubs_dresses_and_packs_the_item_and_goes_home(string item)
     {
