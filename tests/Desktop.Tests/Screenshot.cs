@@ -16,6 +16,12 @@ internal sealed class Screenshot : IDisposable
     public int Width => _bitmap.Width;
     public int Height => _bitmap.Height;
 
+    public (byte R, byte G, byte B) At(int x, int y)
+    {
+        var c = _bitmap.GetPixel(x, y);
+        return (c.Red, c.Green, c.Blue);
+    }
+
     /// <summary>Asserts the pixel at (x, y) is within a few levels of the colour.</summary>
     public void Is(int x, int y, (byte R, byte G, byte B) expected, string what, int tolerance = 6)
     {

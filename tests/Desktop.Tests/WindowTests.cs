@@ -25,6 +25,24 @@ public sealed class WindowTests : IDisposable
         shot.Is(300, 680, Sky, "turned square foreshortened");
     }
 
+    [WindowFact]
+    public void A_second_start_draws_the_same_picture_from_the_raster_cache()
+    {
+        var cache = Path.Combine(_assets.Root, "cache");
+        var environment = new Dictionary<string, string> { ["XDG_CACHE_HOME"] = cache };
+        var first = Path.Combine(_assets.Root, "first.png");
+        var second = Path.Combine(_assets.Root, "second.png");
+        Assert.Equal(0, GameProcess.Run(_assets.Root, ["--scene", TestAssets.Scene, "--frames", "5", "--muted", "--screenshot", first], environment).ExitCode);
+        var kept = Directory.GetFiles(Path.Combine(cache, "furniture-factory", "rasters"));
+        Assert.NotEmpty(kept);
+        Assert.Equal(0, GameProcess.Run(_assets.Root, ["--scene", TestAssets.Scene, "--frames", "5", "--muted", "--screenshot", second], environment).ExitCode);
+        Assert.Equal(kept, Directory.GetFiles(Path.Combine(cache, "furniture-factory", "rasters")));
+        using var a = new Screenshot(first);
+        using var b = new Screenshot(second);
+        foreach (var (x, y) in new[] { (300, 400), (900, 400), (600, 600), (300, 620), (900, 600), (205, 305) })
+            b.Is(x, y, a.At(x, y), $"pixel ({x}, {y}) as drawn from the SVG", tolerance: 0);
+    }
+
     [WindowTheory]
     [InlineData(900, 900, 450, 75, 225, 450)]
     [InlineData(1500, 700, 100, 350, 487, 350)]

@@ -18,8 +18,9 @@ internal sealed class RasterCache : IDisposable
 
     private readonly string _assetsRoot;
     private readonly TextureAtlas _atlas;
-    private readonly SvgRasterizer _svg = new();
-    private readonly TextRasterizer _text = new();
+    // Made on first use: a start whose sprites all come from the disk cache never loads Skia.
+    private SvgRasterizer? _svg;
+    private TextRasterizer? _text;
     private readonly Dictionary<(string Path, int Step), AtlasRegion?> _sprites = new();
     private readonly Dictionary<TextKey, AtlasRegion> _texts = new();
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
@@ -33,6 +34,9 @@ internal sealed class RasterCache : IDisposable
 
     /// <summary>Where a picture that cannot be drawn is reported once.</summary>
     public Action<string>? Report { get; set; }
+
+    /// <summary>Where rasters are kept between runs, or null to draw every sprite from its SVG.</summary>
+    public DiskRasterCache? Disk { get; set; }
 
     /// <summary>How many rasters were made; a steady scene makes none after its first frames.</summary>
     public int RasterCount { get; private set; }
@@ -65,9 +69,8 @@ internal sealed class RasterCache : IDisposable
         if (longest > MaxSide) scale *= MaxSide / longest;
         int w = Math.Max(1, (int)MathF.Ceiling(sprite.PixelSize.X * scale - 1e-3f));
         int h = Math.Max(1, (int)MathF.Ceiling(sprite.PixelSize.Y * scale - 1e-3f));
-        using var bitmap = _svg.Rasterize(Path.Combine(_assetsRoot, sprite.Path), sprite.PixelSize.X, sprite.PixelSize.Y, w, h, out var error);
-        AtlasRegion? region = bitmap is null ? null : Upload(bitmap);
-        if (error is not null && _reported.Add(sprite.Path)) Report?.Invoke("cannot draw sprite " + error);
+        var file = Path.Combine(_assetsRoot, sprite.Path);
+        var region = Disk?.Read(file, w, h) is { } kept ? Upload(kept, w, h) : Draw(sprite, file, w, h);
         _sprites[key] = region;
         return region;
     }
@@ -85,7 +88,7 @@ internal sealed class RasterCache : IDisposable
         if (longest > MaxSide) scale *= MaxSide / longest;
         int w = Math.Max(1, (int)MathF.Ceiling(label.Size.X * scale));
         int h = Math.Max(1, (int)MathF.Ceiling(label.Size.Y * scale));
-        using var bitmap = _text.Rasterize(label.Text, label.FontSize * scale, label.Bold, label.Color, label.Outline, label.Alignment, w, h);
+        using var bitmap = (_text ??= new TextRasterizer()).Rasterize(label.Text, label.FontSize * scale, label.Bold, label.Color, label.Outline, label.Alignment, w, h);
         var region = Upload(bitmap);
         _texts[key] = region;
         return region;
@@ -94,15 +97,15 @@ internal sealed class RasterCache : IDisposable
     /// <summary>A message drawn straight into pixels (the error screen), not kept.</summary>
     public AtlasRegion Message(string text, float fontPixels, Color color, int width, int height)
     {
-        using var bitmap = _text.Rasterize(text, fontPixels, false, color, Color.Clear, TextAlign.Left, width, height);
+        using var bitmap = (_text ??= new TextRasterizer()).Rasterize(text, fontPixels, false, color, Color.Clear, TextAlign.Left, width, height);
         return Upload(bitmap);
     }
 
     public void Dispose()
     {
         _atlas.Dispose();
-        _svg.Dispose();
-        _text.Dispose();
+        _svg?.Dispose();
+        _text?.Dispose();
     }
 
     /// <summary>The step at or above <paramref name="scale"/>: 2^(step/4) ≥ scale, less a hair of float error.</summary>
@@ -111,10 +114,27 @@ internal sealed class RasterCache : IDisposable
 
     public static float StepScale(int step) => MathF.Pow(2f, step / (float)StepsPerOctave);
 
-    private AtlasRegion Upload(SKBitmap bitmap)
+    private AtlasRegion? Draw(Sprite sprite, string file, int w, int h)
+    {
+        using var bitmap = (_svg ??= new SvgRasterizer()).Rasterize(file, sprite.PixelSize.X, sprite.PixelSize.Y, w, h, out var error);
+        if (error is not null && _reported.Add(sprite.Path)) Report?.Invoke("cannot draw sprite " + error);
+        if (bitmap is null) return null;
+        Disk?.Write(file, w, h, bitmap.GetPixelSpan());
+        return Upload(bitmap);
+    }
+
+    private AtlasRegion Upload(SKBitmap bitmap) => Upload(bitmap.GetPixelSpan(), bitmap.Width, bitmap.Height);
+
+    private AtlasRegion Upload(ReadOnlySpan<byte> rgba, int width, int height)
     {
         RasterCount++;
-        return _atlas.Add(bitmap.GetPixelSpan(), bitmap.Width, bitmap.Height);
+        return _atlas.Add(rgba, width, height);
+    }
+
+    private AtlasRegion Upload(byte[] rgba, int width, int height)
+    {
+        RasterCount++;
+        return _atlas.Add(rgba, width, height);
     }
 
     private AtlasRegion MakeWhite()

@@ -4,13 +4,17 @@ using Microsoft.Xna.Framework.Graphics;
 namespace FurnitureFactory.Desktop.Drawing;
 
 /// <summary>
-/// Packs rasters into a few large pages (shelves, left to right, top to bottom) so that a scene's
-/// sprites share textures and draw in few batches. A raster larger than a page gets a texture of its own.
-/// Nothing is freed one by one: when too many pages fill up, the owner clears everything and rasterises anew.
+/// Packs rasters into a few pages (shelves, left to right, top to bottom) so that a scene's sprites share
+/// textures and draw in few batches. Pages grow as they are needed, 1024, then 2048, then 4096 pixels
+/// square, so a scene with little art holds little texture memory (the first menu frame is the start-up's
+/// peak); a raster wider or taller than the first page (a backdrop) gets a texture of its own. Nothing
+/// is freed one by one: when too many pages fill up, the owner clears everything and rasterises anew.
 /// </summary>
 internal sealed class TextureAtlas : IDisposable
 {
+    /// <summary>The largest page's side.</summary>
     public const int PageSize = 4096;
+    private const int FirstPageSize = 1024;
     private const int Padding = 2;
 
     private readonly GraphicsDevice _device;
@@ -25,21 +29,25 @@ internal sealed class TextureAtlas : IDisposable
     public int PageCount => _pages.Count;
 
     /// <summary>Uploads premultiplied RGBA pixels and says where they went.</summary>
-    public AtlasRegion Add(ReadOnlySpan<byte> rgba, int width, int height)
+    public AtlasRegion Add(ReadOnlySpan<byte> rgba, int width, int height) => Add(rgba.ToArray(), width, height);
+
+    /// <summary>The same, from an array the caller no longer needs (no copy is made).</summary>
+    public AtlasRegion Add(byte[] rgba, int width, int height)
     {
-        if (width + 2 * Padding > PageSize || height + 2 * Padding > PageSize)
+        if (width + 2 * Padding > FirstPageSize || height + 2 * Padding > FirstPageSize)
         {
             var single = new Texture2D(_device, width, height, false, SurfaceFormat.Color);
-            single.SetData(rgba.ToArray());
+            single.SetData(rgba);
             _singles.Add(single);
             PixelsHeld += (long)width * height;
             return new AtlasRegion(single, 0f, 0f, 1f, 1f, width, height);
         }
         foreach (var page in _pages)
             if (page.TryPlace(width, height, out var at)) return Upload(page, at, rgba, width, height);
-        var fresh = new Page(new Texture2D(_device, PageSize, PageSize, false, SurfaceFormat.Color));
+        int side = Math.Min(PageSize, FirstPageSize << Math.Min(_pages.Count, 2));
+        var fresh = new Page(new Texture2D(_device, side, side, false, SurfaceFormat.Color));
         _pages.Add(fresh);
-        PixelsHeld += (long)PageSize * PageSize;
+        PixelsHeld += (long)side * side;
         fresh.TryPlace(width, height, out var spot);
         return Upload(fresh, spot, rgba, width, height);
     }
@@ -55,10 +63,10 @@ internal sealed class TextureAtlas : IDisposable
 
     public void Dispose() => Clear();
 
-    private static AtlasRegion Upload(Page page, Point at, ReadOnlySpan<byte> rgba, int width, int height)
+    private static AtlasRegion Upload(Page page, Point at, byte[] rgba, int width, int height)
     {
-        page.Texture.SetData(0, new Rectangle(at.X, at.Y, width, height), rgba.ToArray(), 0, width * height * 4);
-        const float inv = 1f / PageSize;
+        page.Texture.SetData(0, new Rectangle(at.X, at.Y, width, height), rgba, 0, width * height * 4);
+        float inv = 1f / page.Side;
         return new AtlasRegion(page.Texture, at.X * inv, at.Y * inv, (at.X + width) * inv, (at.Y + height) * inv, width, height);
     }
 
@@ -67,16 +75,17 @@ internal sealed class TextureAtlas : IDisposable
         private int _x = Padding, _y = Padding, _shelfHeight;
 
         public Texture2D Texture { get; } = texture;
+        public int Side => Texture.Width;
 
         public bool TryPlace(int width, int height, out Point at)
         {
-            if (_x + width + Padding > PageSize)
+            if (_x + width + Padding > Side)
             {
                 _x = Padding;
                 _y += _shelfHeight + Padding;
                 _shelfHeight = 0;
             }
-            if (_y + height + Padding > PageSize)
+            if (_y + height + Padding > Side)
             {
                 at = default;
                 return false;

@@ -71,11 +71,13 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
-        if (WindowIcon.Apply(Window.Handle, Path.Combine(_session.Assets.Root, "sprites", "common", "AppIcon.svg")) is { } why)
+        var kept = new DiskRasterCache(DiskRasterCache.DefaultFolder());
+        if (WindowIcon.Apply(Window.Handle, Path.Combine(_session.Assets.Root, "sprites", "common", "AppIcon.svg"), kept) is { } why)
             _session.World.Log.Info("window: default icon (" + why + ")");
         _input = new DeviceInput(Window);
         _renderer = new FrameRenderer(GraphicsDevice, _session.Assets.Root);
         _renderer.Cache.Report = message => _session.World.Log.Error(message);
+        _renderer.Cache.Disk = kept;
         // Muted from the start, the sound still runs, so M or the game's sound button can bring it back.
         _audio = new MonoGameAudio(_session.Assets.Root, _session.World.Log) { Muted = _options.Muted };
         _session.World.Audio = _audio;

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using FurnitureFactory.Desktop.Drawing;
 using SkiaSharp;
 using Svg.Skia;
 
@@ -23,11 +24,15 @@ internal static class WindowIcon
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate void FreeSurface(IntPtr surface);
 
-    /// <summary>Gives <paramref name="sdlWindow"/> the icon from <paramref name="svgFile"/>; says why not, or null.</summary>
-    public static string? Apply(IntPtr sdlWindow, string svgFile)
+    /// <summary>
+    /// Gives <paramref name="sdlWindow"/> the icon from <paramref name="svgFile"/>, read from <paramref name="kept"/>
+    /// when it holds it (so a start need not load the SVG library); says why not, or null.
+    /// </summary>
+    public static string? Apply(IntPtr sdlWindow, string svgFile, DiskRasterCache? kept = null)
     {
         if (sdlWindow == IntPtr.Zero) return "no window";
-        var pixels = Rasterize(svgFile);
+        var pixels = kept?.Read(svgFile, Size, Size, "icon");
+        if (pixels is null && (pixels = Rasterize(svgFile)) is not null) kept?.Write(svgFile, Size, Size, pixels, "icon");
         if (pixels is null) return "cannot draw " + svgFile;
         if (Sdl() is not { } sdl) return "SDL not found";
         if (!NativeLibrary.TryGetExport(sdl, "SDL_CreateRGBSurfaceWithFormatFrom", out var create)

@@ -1,0 +1,120 @@
+using System.Buffers.Binary;
+using System.IO.Compression;
+
+namespace FurnitureFactory.Desktop.Drawing;
+
+/// <summary>
+/// Sprite rasters kept on disk between runs, each file named by a hash of the SVG file's content and the
+/// pixel size it was drawn at. A start whose art has not changed reads pixels instead of parsing and
+/// drawing SVG, and so never loads the SVG library or Skia at all. Changed art gets a new name; files
+/// are written whole under a temporary name and then renamed, and one that does not read back as the
+/// size its name says counts as missing and is drawn anew. Nothing in a file is ever run or followed.
+/// </summary>
+internal sealed class DiskRasterCache
+{
+    /// <summary>Bumped whenever rasterising changes (Skia, the SVG library, how pictures are scaled).</summary>
+    private const string FormatVersion = "r1";
+    private const int HeaderBytes = 12;
+    private static readonly uint Magic = BinaryPrimitives.ReadUInt32LittleEndian("FFRC"u8);
+
+    private readonly string _folder;
+    private readonly Dictionary<string, string?> _contentKeys = new(StringComparer.Ordinal);
+
+    public DiskRasterCache(string folder) => _folder = folder;
+
+    /// <summary>The user's cache folder for the game's rasters (XDG on Linux, LocalAppData on Windows).</summary>
+    public static string DefaultFolder()
+    {
+        if (OperatingSystem.IsWindows())
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "FurnitureFactory", "rasters");
+        var cache = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        if (string.IsNullOrEmpty(cache) || !Path.IsPathRooted(cache))
+            cache = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
+        return Path.Combine(cache, "furniture-factory", "rasters");
+    }
+
+    /// <summary>Files read and written so far this run (the tests and the benchmark look).</summary>
+    public int Hits { get; private set; }
+    public int Writes { get; private set; }
+
+    /// <summary>
+    /// The pixels of <paramref name="svgFile"/> at that size, or null when they are not on disk.
+    /// <paramref name="use"/> tells apart rasters of one file kept in other forms (the window icon's straight alpha).
+    /// </summary>
+    public byte[]? Read(string svgFile, int width, int height, string use = "sprite")
+    {
+        var path = FileFor(svgFile, width, height, use);
+        if (path is null) return null;
+        try
+        {
+            using var file = File.OpenRead(path);
+            Span<byte> header = stackalloc byte[HeaderBytes];
+            file.ReadExactly(header);
+            if (BinaryPrimitives.ReadUInt32LittleEndian(header) != Magic
+                || BinaryPrimitives.ReadInt32LittleEndian(header[4..]) != width
+                || BinaryPrimitives.ReadInt32LittleEndian(header[8..]) != height) return null;
+            var pixels = new byte[width * height * 4];
+            using var inflate = new ZLibStream(file, CompressionMode.Decompress);
+            inflate.ReadExactly(pixels);
+            if (inflate.ReadByte() != -1) return null; // longer than its size: not ours
+            Hits++;
+            return pixels;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException) { return null; }
+    }
+
+    /// <summary>Keeps the pixels for the next run; a cache that cannot be written is simply not kept.</summary>
+    public void Write(string svgFile, int width, int height, ReadOnlySpan<byte> rgba, string use = "sprite")
+    {
+        var path = FileFor(svgFile, width, height, use);
+        if (path is null) return;
+        var temp = path + "." + Environment.ProcessId + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(_folder);
+            using (var file = File.Create(temp))
+            {
+                Span<byte> header = stackalloc byte[HeaderBytes];
+                BinaryPrimitives.WriteUInt32LittleEndian(header, Magic);
+                BinaryPrimitives.WriteInt32LittleEndian(header[4..], width);
+                BinaryPrimitives.WriteInt32LittleEndian(header[8..], height);
+                file.Write(header);
+                using var deflate = new ZLibStream(file, CompressionLevel.Fastest);
+                deflate.Write(rgba);
+            }
+            File.Move(temp, path, overwrite: true);
+            Writes++;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            try { File.Delete(temp); }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException) { }
+        }
+    }
+
+    private string? FileFor(string svgFile, int width, int height, string use)
+    {
+        if (!_contentKeys.TryGetValue(svgFile, out var key))
+        {
+            try
+            {
+                var content = File.ReadAllBytes(svgFile);
+                key = $"{ContentHash(content):x16}{content.Length:x}";
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { key = null; }
+            _contentKeys[svgFile] = key;
+        }
+        return key is null ? null : Path.Combine(_folder, $"{key}-{use}-{width}x{height}-{FormatVersion}.rgba");
+    }
+
+    /// <summary>
+    /// 64-bit FNV-1a: every changed byte changes it, and it needs no crypto library at start-up. The
+    /// files are the game's own art, so a plain hash is enough to tell versions apart.
+    /// </summary>
+    internal static ulong ContentHash(ReadOnlySpan<byte> bytes)
+    {
+        ulong h = 14695981039346656037UL;
+        foreach (byte b in bytes) h = (h ^ b) * 1099511628211UL;
+        return h;
+    }
+}

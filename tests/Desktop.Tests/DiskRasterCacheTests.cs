@@ -1,0 +1,88 @@
+using FurnitureFactory.Desktop.Drawing;
+
+namespace FurnitureFactory.Desktop.Tests;
+
+public sealed class DiskRasterCacheTests : IDisposable
+{
+    private static readonly byte[] Pixels = Enumerable.Range(0, 3 * 2 * 4).Select(i => (byte)(i * 7)).ToArray();
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "ff-rasters-" + Guid.NewGuid().ToString("N")[..8]);
+    private readonly string _svg;
+    private readonly string _folder;
+
+    public DiskRasterCacheTests()
+    {
+        Directory.CreateDirectory(_root);
+        _svg = Path.Combine(_root, "Box.svg");
+        File.WriteAllText(_svg, """<svg xmlns="http://www.w3.org/2000/svg" width="3" height="2"/>""");
+        _folder = Path.Combine(_root, "cache");
+    }
+
+    public void Dispose() => Directory.Delete(_root, recursive: true);
+
+    [Fact]
+    public void Pixels_written_for_a_file_read_back_the_same_in_a_later_run()
+    {
+        new DiskRasterCache(_folder).Write(_svg, 3, 2, Pixels);
+        var later = new DiskRasterCache(_folder);
+        Assert.Equal(Pixels, later.Read(_svg, 3, 2));
+        Assert.Equal(1, later.Hits);
+    }
+
+    public static TheoryData<string> Misses() => new() { "changed art", "other size", "other use", "truncated", "longer", "foreign header" };
+
+    [Theory]
+    [MemberData(nameof(Misses))]
+    public void What_does_not_match_the_art_and_size_exactly_reads_as_missing(string what)
+    {
+        var cache = new DiskRasterCache(_folder);
+        cache.Write(_svg, 3, 2, Pixels);
+        var file = Assert.Single(Directory.GetFiles(_folder));
+        int width = 3;
+        string use = "sprite";
+        switch (what)
+        {
+            case "changed art": File.AppendAllText(_svg, " "); break;
+            case "other size": width = 4; break;
+            case "other use": use = "icon"; break;
+            case "truncated": File.WriteAllBytes(file, File.ReadAllBytes(file)[..(int)(new FileInfo(file).Length / 2)]); break;
+            case "longer": AppendCompressed(file, Pixels.Concat(Pixels).ToArray()); break;
+            case "foreign header": File.WriteAllBytes(file, [.. "JUNK"u8, .. File.ReadAllBytes(file)[4..]]); break;
+        }
+        Assert.Null(new DiskRasterCache(_folder).Read(_svg, width, 2, use));
+    }
+
+    [Fact]
+    public void A_damaged_file_is_replaced_by_the_next_write_and_no_temporary_file_is_left()
+    {
+        var cache = new DiskRasterCache(_folder);
+        cache.Write(_svg, 3, 2, Pixels);
+        var file = Assert.Single(Directory.GetFiles(_folder));
+        File.WriteAllBytes(file, [1, 2, 3]);
+        Assert.Null(new DiskRasterCache(_folder).Read(_svg, 3, 2));
+        new DiskRasterCache(_folder).Write(_svg, 3, 2, Pixels);
+        Assert.Equal(Pixels, new DiskRasterCache(_folder).Read(_svg, 3, 2));
+        Assert.Equal([file], Directory.GetFiles(_folder));
+    }
+
+    [Fact]
+    public void A_cache_that_cannot_be_written_keeps_nothing_and_reads_nothing()
+    {
+        // A plain file where the folder should be: nothing can be made under it.
+        File.WriteAllText(_folder, "not a folder");
+        var cache = new DiskRasterCache(_folder);
+        cache.Write(_svg, 3, 2, Pixels);
+        Assert.Equal(0, cache.Writes);
+        Assert.Null(cache.Read(_svg, 3, 2));
+        Assert.Null(new DiskRasterCache(_folder).Read(Path.Combine(_root, "Missing.svg"), 3, 2));
+    }
+
+    /// <summary>Rewrites the file with the same header and a longer compressed body.</summary>
+    private static void AppendCompressed(string file, byte[] body)
+    {
+        var header = File.ReadAllBytes(file)[..12];
+        using var output = File.Create(file);
+        output.Write(header);
+        using var deflate = new System.IO.Compression.ZLibStream(output, System.IO.Compression.CompressionLevel.Fastest);
+        deflate.Write(body);
+    }
+}
