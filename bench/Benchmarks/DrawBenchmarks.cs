@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
 using FurnitureFactory.Desktop.Drawing;
 using FurnitureFactory.Engine;
@@ -117,35 +116,5 @@ public class DrawBenchmarks
             };
             IsFixedTimeStep = false;
         }
-    }
-}
-
-/// <summary>
-/// Cold start of the game's executable to its first drawn main-menu frame: a new process each time,
-/// `--frames 1 --muted`, measured until it has drawn and exited. Needs a display (Xvfb is fine).
-/// </summary>
-[IterationCount(5)]
-[WarmupCount(1)]
-public class ColdStartBenchmarks
-{
-    private string _dll = null!;
-
-    [GlobalSetup]
-    public void Setup()
-    {
-        _dll = Path.Combine(AppContext.BaseDirectory, "FurnitureFactory.dll");
-        if (!File.Exists(_dll)) throw new FileNotFoundException("the game is not built next to the benchmarks", _dll);
-    }
-
-    [Benchmark]
-    public int ColdStartToFirstFrame()
-    {
-        var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { _dll, "--frames", "1", "--muted" }) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        p.StandardOutput.ReadToEnd();
-        p.StandardError.ReadToEnd();
-        p.WaitForExit();
-        return p.ExitCode;
     }
 }

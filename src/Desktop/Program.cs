@@ -49,6 +49,7 @@ public static class Program
             else
             {
                 AlsaMessages.Silence();
+                session.WarmUp();
                 using var game = new DesktopGame(session, options);
                 game.Run();
             }

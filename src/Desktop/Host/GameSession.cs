@@ -28,6 +28,7 @@ internal sealed class GameSession : IDisposable
     private readonly TextWriter _stdout;
     private double _simulated;
     private bool _saidMuted;
+    private Task? _warmUp;
 
     public GameSession(Options options, string assetsRoot, TextWriter stdout)
     {
@@ -91,8 +92,29 @@ internal sealed class GameSession : IDisposable
 
     public void Start()
     {
+        // The warm-up shares the loader and the asset catalogs: it must be over before they are used here.
+        _warmUp?.Wait();
+        _warmUp = null;
+        World.MakeCurrent();
         SayMuted();
         GameSetup.Start(World, _files, _loader, FirstScene, _options.Ads);
+    }
+
+    /// <summary>
+    /// Builds the first scene once on another thread, detached, in a world of its own that is then dropped,
+    /// while the window opens: the loading code is compiled and the sprite headers read by the time
+    /// <see cref="Start"/> loads the scene for real. Nothing of the session's world is touched, and a file
+    /// that cannot be built is left for the real load to report.
+    /// </summary>
+    public void WarmUp()
+    {
+        var file = FirstScene + SceneRegistry.Extension;
+        var path = Path.Combine(Assets.ScenesFolder, file);
+        _warmUp = Task.Run(() =>
+        {
+            try { _files.Parse(new World(0) { Assets = Assets }, file, BoundedFile.ReadAllText(path, SceneLimits.FileBytes)); }
+            catch (Exception ex) when (ex is SceneFileException or IOException or UnauthorizedAccessException) { }
+        });
     }
 
     /// <summary>Runs one frame of the host's <paramref name="hostDelta"/> with the devices' <paramref name="live"/> input.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace FurnitureFactory.Engine;
 
@@ -142,9 +143,15 @@ public sealed class Transform
 
     private static float SafeDiv(float a, float b) => b == 0f ? a : a / b;
 
+    // Split so that the common case, already dirty, is a test inlined into the setters (a tween writes every frame).
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void MarkDirty()
     {
-        if (_dirty) return;
+        if (!_dirty) MarkDirtyNow();
+    }
+
+    private void MarkDirtyNow()
+    {
         _dirty = true;
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDirtyDown();
     }

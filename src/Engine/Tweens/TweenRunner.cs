@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace FurnitureFactory.Engine;
 
@@ -146,8 +147,13 @@ public sealed partial class TweenRunner
             var states = _states;
             for (int i = 0; i < n; i++)
             {
-                if (i + CachePrefetch.Distance < n) CachePrefetch.Object(states[i + CachePrefetch.Distance].Target);
                 ref var s = ref states[i];
+                if (s.Flags == TweenFlags.None && (s.Mode & TweenMode.CustomEase) == 0 && StepRun(i, n, scaledDelta, realDelta) is var end && end > i)
+                {
+                    i = end - 1;
+                    continue;
+                }
+                if (i + CachePrefetch.Distance < n) CachePrefetch.Object(states[i + CachePrefetch.Distance].Target);
                 double dt = (s.Mode & TweenMode.RealTime) != 0 ? realDelta : scaledDelta;
                 if (s.Flags != TweenFlags.None)
                 {
@@ -181,6 +187,7 @@ public sealed partial class TweenRunner
     }
 
     /// <summary>The rare states before a step: paused, fresh, delayed, unstarted, zero-length. False when the tween does not move on this frame.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private bool Prepare(int i, long frame, ref double dt)
     {
         ref var s = ref _states[i];
@@ -213,6 +220,7 @@ public sealed partial class TweenRunner
     }
 
     /// <summary>The last cycle is over: the end value, then the completion step.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private void Finish(int i)
     {
         _states[i].Phase = _states[i].Loops;
@@ -241,6 +249,7 @@ public sealed partial class TweenRunner
     }
 
     /// <summary>Writes the value at progress <paramref name="p"/>, eased by the tween's curve.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private void ApplyGuarded(int i, float p)
     {
         try

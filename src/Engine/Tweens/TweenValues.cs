@@ -56,15 +56,13 @@ internal static class TweenValues
                 ApplyMove(ref s, e);
                 break;
             case TweenKind.Fade:
-                var holder = s.Target!;
-                SetColor(holder, s.Variant, GetColor(holder, s.Variant) with { A = Lerp(s.From.X, s.To.X, e) });
+                ApplyFade(ref s, e);
                 break;
             case TweenKind.Color:
-                var c = Lerp(s.From, s.To, e);
-                SetColor(s.Target!, s.Variant, new Color(c.X, c.Y, c.Z, c.W));
+                ApplyColor(ref s, e);
                 break;
             case TweenKind.Scale:
-                ((Transform)s.Target!).LocalScale = Lerp(Xyz(s.From), Xyz(s.To), e);
+                ApplyScale(ref s, e);
                 break;
             case TweenKind.Rotate:
                 ApplyRotate(ref s, e);
@@ -87,7 +85,24 @@ internal static class TweenValues
     private static Vector4 Lerp(Vector4 a, Vector4 b, float t) => (1f - t) * a + t * b;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void ApplyMove(ref TweenState s, float e)
+    public static void ApplyFade(ref TweenState s, float e)
+    {
+        var holder = s.Target!;
+        SetColor(holder, s.Variant, GetColor(holder, s.Variant) with { A = Lerp(s.From.X, s.To.X, e) });
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void ApplyColor(ref TweenState s, float e)
+    {
+        var c = Lerp(s.From, s.To, e);
+        SetColor(s.Target!, s.Variant, new Color(c.X, c.Y, c.Z, c.W));
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void ApplyScale(ref TweenState s, float e) => ((Transform)s.Target!).LocalScale = Lerp(Xyz(s.From), Xyz(s.To), e);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void ApplyMove(ref TweenState s, float e)
     {
         var t = (Transform)s.Target!;
         bool local = (s.Mode & TweenMode.Local) != 0;

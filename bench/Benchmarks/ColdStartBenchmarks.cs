@@ -1,0 +1,67 @@
+using BenchmarkDotNet.Attributes;
+
+namespace FurnitureFactory.Benchmarks;
+
+/// <summary>
+/// Cold start: a new process to its first drawn frame and exit, the game (<c>--frames 1 --muted</c>,
+/// the main menu) against a bare MonoGame window that opens 1200 x 800 and draws one frame
+/// (bench/BareWindow), both made the same way. The game starts once with its raster cache filled by an
+/// earlier run (as every start after the first) and once with it emptied (the very first start).
+/// The peak resident memory of each run is printed at the end (needs GNU time). Needs a display:
+/// <c>xvfb-run -a -s "-screen 0 1920x1200x24" dotnet run -c Release --project bench/Benchmarks -- --filter '*ColdStart*'</c>.
+/// </summary>
+[IterationCount(10)]
+[WarmupCount(2)]
+public class ColdStartBenchmarks
+{
+    private GameBuilds _builds = null!;
+    private readonly List<double> _peaks = new();
+    private string _case = "";
+
+    [Params(GameBuilds.Published, GameBuilds.Built)]
+    public string Build { get; set; } = GameBuilds.Published;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _builds = new GameBuilds(Build);
+        // Fills the raster cache for the runs that start with it.
+        Check(GameBuilds.Run(_builds.Game("--frames", "1", "--muted")).ExitCode);
+    }
+
+    [Benchmark(Baseline = true)]
+    public int BareWindow() => Launch(nameof(BareWindow), _builds.Bare());
+
+    [Benchmark]
+    public int GameToFirstMenuFrame() => Launch(nameof(GameToFirstMenuFrame), _builds.Game("--frames", "1", "--muted"));
+
+    [Benchmark]
+    public int GameToFirstMenuFrameEmptyCache()
+    {
+        var rasters = Path.Combine(_builds.CacheHome, "furniture-factory");
+        if (Directory.Exists(rasters)) Directory.Delete(rasters, recursive: true);
+        return Launch(nameof(GameToFirstMenuFrameEmptyCache), _builds.Game("--frames", "1", "--muted"));
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        if (_peaks.Count == 0) return;
+        _peaks.Sort();
+        Console.WriteLine($"// peak memory {_case} ({Build}): median {_peaks[_peaks.Count / 2]:F1} MiB, {_peaks[0]:F1} to {_peaks[^1]:F1} MiB over {_peaks.Count} runs");
+    }
+
+    private int Launch(string name, System.Diagnostics.ProcessStartInfo psi)
+    {
+        var (exit, peak) = GameBuilds.Run(psi);
+        Check(exit);
+        _case = name;
+        if (peak > 0) _peaks.Add(peak);
+        return exit;
+    }
+
+    private static void Check(int exitCode)
+    {
+        if (exitCode != 0) throw new InvalidOperationException($"the program exited {exitCode}");
+    }
+}
