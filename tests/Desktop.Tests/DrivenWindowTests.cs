@@ -75,7 +75,7 @@ public sealed class DrivenWindowTests : IDisposable
         // The privacy policy was accepted before, so the back key is free to ask about leaving.
         var config = _assets.FileIn("config");
         Directory.CreateDirectory(Path.Combine(config, "furniture-factory"));
-        File.WriteAllText(Path.Combine(config, "furniture-factory", "preferences.json"), """{ "StartPolicy": 1 }""");
+        File.WriteAllText(Path.Combine(config, "furniture-factory", "preferences.json"), """{ "StartPolicy": 1, "ConsentSet": 1 }""");
         var file = _assets.FileIn("menu.png");
         var run = GameProcess.RunDriven(TestAssets.RealAssets(), "xdotool key Escape",
             ["--seconds", "5", "--muted", "--offline", "--screenshot", file], new Dictionary<string, string> { ["XDG_CONFIG_HOME"] = config });
@@ -90,7 +90,7 @@ public sealed class DrivenWindowTests : IDisposable
     {
         var config = _assets.FileIn("config");
         Directory.CreateDirectory(Path.Combine(config, "furniture-factory"));
-        File.WriteAllText(Path.Combine(config, "furniture-factory", "preferences.json"), """{ "StartPolicy": 1 }""");
+        File.WriteAllText(Path.Combine(config, "furniture-factory", "preferences.json"), """{ "StartPolicy": 1, "ConsentSet": 1 }""");
         // The sound button sits in the top-right corner, at view (1125, 75). Muted at the start, M turns the
         // sound on, the button off and on again.
         var run = GameProcess.RunDriven(TestAssets.RealAssets(), """

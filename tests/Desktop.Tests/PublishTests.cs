@@ -45,7 +45,8 @@ public sealed class PublishTests : IDisposable
         Assert.Equal("", shown.Stderr);
         using var shot = new Screenshot(file);
         Assert.Equal((1200, 800), (shot.Width, shot.Height));
-        shot.Is(1190, 300, (132, 206, 249), "the menu's sky, not the error screen", tolerance: 12);
+        // A fresh start: the sky under the veils of the consent panel and the privacy popup.
+        shot.Is(1190, 300, (42, 65, 78), "the menu's sky, not the error screen", tolerance: 12);
     }
 
     private GameProcess.Result Run(string file, string[] args, bool inherit = false)

@@ -8,8 +8,15 @@ public static class MenuScripts
 {
     public static IEnumerable<PlayStep> MainMenu(World world, Road road = Road.Axe)
     {
-        // The privacy popup comes first on a fresh start; confirm it.
+        // On a fresh start the consent panel comes first: a grown-up declines through the gate. Then the
+        // privacy popup; confirm it.
         yield return PlayStep.Wait(1.0f);
+        if (world.Find("ConsentPanel") is not null)
+        {
+            foreach (var s in PlayerMoves.Tap(world, "DeclineButton")) yield return s;
+            foreach (var s in GateScripts.Answer(world)) yield return s;
+            yield return PlayStep.Until(() => world.Find("ConsentPanel") is null, "the consent panel to close");
+        }
         if (world.Find("PrivacyPopup") is not null)
         {
             foreach (var s in PlayerMoves.Tap(world, "OkButton")) yield return s;

@@ -13,6 +13,12 @@ public static class TruckLoadingScript
     {
         var loading = world.MainCamera?.GameObject.GetComponent<TruckLoading>();
         if (loading is null) yield break;
+        // The rate-us popup, when it shows: later.
+        if (world.Find("RateUsPopup") is not null)
+        {
+            foreach (var s in PlayerMoves.Tap(world, "RateLaterButton")) yield return s;
+            yield return PlayStep.Until(() => world.Find("RateUsPopup") is null, "the rate-us popup to close", 5f);
+        }
         foreach (var s in CraneScript.Play(world, loading.pickingMachine, CraneFamily.TruckLoading)) yield return s;
 
         yield return PlayStep.Until(() => world.Find("PickDropButton") is not null, "the planks crane to come in", 20f);

@@ -7,12 +7,14 @@ public sealed class ExitPopup : Behaviour
 {
     public GameObject? btnPrivacyPolicy;
     public GameObject? btnPlay;
+    /// <summary>The menu's second play button, dead with the others while the popup is up.</summary>
+    public GameObject? btnBuildings;
     public UIButton? btnYes;
     public UIButton? btnNo;
 
     protected override void OnEnable() => slideIntoScene();
 
-    public void slideIntoScene() => PopupSlide.SlideIn(Transform, btnPrivacyPolicy, btnPlay);
+    public void slideIntoScene() => PopupSlide.SlideIn(Transform, btnPrivacyPolicy, btnPlay, btnBuildings);
 
     public void btnYesClicked()
     {
@@ -23,6 +25,6 @@ public sealed class ExitPopup : Behaviour
     public void btnNoClicked()
     {
         btnNo?.GetComponent<AudioSource>()?.Play();
-        PopupSlide.SlideOut(Transform, 1387f, btnPrivacyPolicy, btnPlay);
+        PopupSlide.SlideOut(Transform, 1387f, null, btnPrivacyPolicy, btnPlay, btnBuildings);
     }
 }

@@ -3,33 +3,32 @@ using FurnitureFactory.Engine;
 namespace FurnitureFactory.Game.Flow;
 
 /// <summary>
-/// The slide both menu popups do: the menu's buttons go dead while the popup slides in by its world x,
-/// and come back once it has slid out by its local x and closed.
+/// The slide both menu popups do: the menu's buttons (both play buttons and the privacy-policy button)
+/// go dead while the popup slides in by its world x, and come back once it has slid out by its local x
+/// and closed.
 /// </summary>
 public static class PopupSlide
 {
     public const float Seconds = 0.5f;
 
-    public static void SlideIn(Transform popup, GameObject? btnA, GameObject? btnB)
+    public static void SlideIn(Transform popup, params GameObject?[] menuButtons)
     {
-        SetButtons(btnA, btnB, false);
+        SetButtons(false, menuButtons);
         Cheers.PlaySound(popup.GameObject.World, "whoosh");
         popup.MoveX(0f, Seconds);
     }
 
-    public static Tween SlideOut(Transform popup, float localX, GameObject? btnA, GameObject? btnB, Action? then = null) =>
+    public static Tween SlideOut(Transform popup, float localX, Action? then, params GameObject?[] menuButtons) =>
         popup.LocalMoveX(localX, Seconds).OnComplete(() =>
         {
-            SetButtons(btnA, btnB, true);
+            SetButtons(true, menuButtons);
             then?.Invoke();
             popup.GameObject.SetActive(false);
         });
 
-    public static void SetButtons(GameObject? btnA, GameObject? btnB, bool enabled)
+    public static void SetButtons(bool enabled, params GameObject?[] buttons)
     {
-        var a = btnA?.GetComponent<UIButton>();
-        if (a is not null) a.Enabled = enabled;
-        var b = btnB?.GetComponent<UIButton>();
-        if (b is not null) b.Enabled = enabled;
+        foreach (var go in buttons)
+            if (go?.GetComponent<UIButton>() is { } button) button.Enabled = enabled;
     }
 }

@@ -1,4 +1,5 @@
 using FurnitureFactory.Engine;
+using FurnitureFactory.Game.Flow;
 
 namespace FurnitureFactory.Game.Standins;
 
@@ -45,13 +46,13 @@ public sealed class RatePopupPackage : Behaviour
 
     public void CountCustomEvent() => World.Prefs.SetInt(EventsKey, World.Prefs.GetInt(EventsKey) + 1);
 
-    /// <summary>The popup's rate button: opens the store page and never asks again.</summary>
-    public void rateNow()
+    /// <summary>The popup's rate button: once a grown-up has passed the gate, opens the store page and never asks again.</summary>
+    public void rateNow() => GrownUpsGate.Ask(World, () =>
     {
         World.Prefs.SetInt(RatedKey, 1);
         World.Platform.OpenUrl("market://details?id=" + PackageName);
         popup?.SetActive(false);
-    }
+    });
 
     /// <summary>The popup's later button.</summary>
     public void rateLater() => popup?.SetActive(false);

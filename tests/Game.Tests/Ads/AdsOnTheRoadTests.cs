@@ -1,5 +1,6 @@
 using FurnitureFactory.Engine;
 using FurnitureFactory.Engine.Testing;
+using FurnitureFactory.Game.Ads;
 using FurnitureFactory.Game.Standins;
 
 namespace FurnitureFactory.Game.Tests.Ads;
@@ -34,5 +35,7 @@ public class AdsOnTheRoadTests
         }
         if (fill == AdFill.Fail || !online) Assert.Empty(opened);
         Assert.False(play.World.Input.Held);
+        // The fresh start's consent panel was answered at the gate, with a decline.
+        Assert.Equal(AdConsent.Declined, play.World.Prefs.GetInt(AdConsent.AnswerKey));
     }
 }

@@ -21,9 +21,9 @@ public class MainMenuTests
         public IRewardedAd CreateRewardedAd(string adUnitId) => throw new NotSupportedException();
     }
 
-    private static PlayTest MenuWithRecordingSdk(int startPolicy, out RecordingSdk sdk)
+    private static PlayTest MenuWithRecordingSdk(int startPolicy, out RecordingSdk sdk, bool firstStart = false)
     {
-        var play = Scenes.MainMenu(startPolicy, online: true);
+        var play = Scenes.MainMenu(startPolicy, online: true, consentAnswered: !firstStart);
         var manager = play.Find("MobAdsNetwork")!.GetComponent<MobAdsNetwork>()!;
         sdk = new RecordingSdk { Manager = manager };
         manager.Sdk = sdk;
@@ -34,9 +34,9 @@ public class MainMenuTests
     [Fact]
     public void First_start_stores_consent_and_leaves_initialising_to_the_ad_manager_alone()
     {
-        var play = MenuWithRecordingSdk(startPolicy: 0, out var sdk);
+        var play = MenuWithRecordingSdk(startPolicy: 0, out var sdk, firstStart: true);
         Assert.Equal(1, play.World.Prefs.GetInt("ConsentSet"));
-        // Only the manager's own start asked; by then the menu had hidden the banner.
+        // The consent panel waits for its answer; only the manager's own start asked, after the menu had hidden the banner.
         Assert.Equal(new[] { BannerStatus.Hide }, sdk.BannerWishAtCall);
         Assert.False(play.World.Input.MultiTouchEnabled);
         Assert.Equal(1.5f, play.World.MainCamera!.Aspect);
@@ -46,8 +46,8 @@ public class MainMenuTests
     public void With_the_policy_accepted_the_menu_initialises_ads_before_hiding_the_banner()
     {
         var play = MenuWithRecordingSdk(startPolicy: 1, out var sdk);
-        Assert.Equal(BannerStatus.Show, sdk.BannerWishAtCall[0]);
-        Assert.Equal(2, sdk.InitializeCalls);
+        // The answered consent panel's start, the menu's before it hides the banner, the manager's own.
+        Assert.Equal(new[] { BannerStatus.Show, BannerStatus.Show, BannerStatus.Hide }, sdk.BannerWishAtCall);
         Assert.Equal(BannerStatus.Hide, play.Find("MobAdsNetwork")!.GetComponent<MobAdsNetwork>()!.statusOfBanner);
     }
 
@@ -95,17 +95,38 @@ public class MainMenuTests
     }
 
     [Fact]
-    public void Confirming_the_privacy_policy_stores_it_and_frees_the_menu()
+    public void Confirming_the_privacy_policy_asks_the_ad_manager_to_initialise_stores_it_and_frees_the_menu()
     {
-        var play = Scenes.MainMenu(startPolicy: 0);
+        var play = MenuWithRecordingSdk(startPolicy: 0, out var sdk);
         play.RunSeconds(0.7f);
-        Assert.False(play.Find("PlayButton")!.GetComponent<UIButton>()!.Enabled);
+        string[] menuButtons = ["PlayButton", "BuildButton", "PrivacyButton"];
+        foreach (var name in menuButtons) Assert.False(play.Find(name)!.GetComponent<UIButton>()!.Enabled, name);
+        int calls = sdk.InitializeCalls;
         play.ClickButton("OkButton");
+        Assert.Equal(calls + 1, sdk.InitializeCalls);
         play.RunSeconds(0.7f);
         Assert.Equal(1, play.World.Prefs.GetInt("StartPolicy"));
         Assert.Null(play.Find("PrivacyPopup"));
-        Assert.True(play.Find("PlayButton")!.GetComponent<UIButton>()!.Enabled);
+        foreach (var name in menuButtons) Assert.True(play.Find(name)!.GetComponent<UIButton>()!.Enabled, name);
         Assert.True(play.Find("Main Camera")!.GetComponent<MainMenu>()!.blExitPopup);
+    }
+
+    [Theory]
+    [InlineData("privacy")]
+    [InlineData("exit")]
+    public void While_a_menu_popup_is_up_the_second_play_button_is_dead_and_the_backdrop_takes_the_taps(string popup)
+    {
+        var play = Scenes.MainMenu(startPolicy: 1);
+        play.RunSeconds(1f);
+        if (popup == "privacy") play.ClickButton("PrivacyButton");
+        else play.PressBack();
+        play.RunSeconds(0.6f);
+        Assert.False(play.Find("BuildButton")!.GetComponent<UIButton>()!.Enabled);
+        Assert.True(play.Find(popup == "privacy" ? "PrivacyBackdrop" : "ExitBackdrop")!.GetComponent<PopupBackdrop>()!.Blocking);
+        play.ClickButton("BuildButton");
+        play.ClickButton("PlayButton");
+        play.RunSeconds(1.5f);
+        Assert.Equal("Main Menu", play.World.SceneName);
     }
 
     [Fact]

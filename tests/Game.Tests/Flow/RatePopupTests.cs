@@ -36,11 +36,14 @@ public class RatePopupTests
     }
 
     [Fact]
-    public void Rating_opens_the_store_page_and_it_never_asks_again()
+    public void Rating_opens_the_store_page_once_a_grown_up_passed_the_gate_and_it_never_asks_again()
     {
         var (world, package, popup) = Package(6, null, false);
         package.ShowRatePopupIfConditionsMet();
         package.rateNow();
+        Assert.True(popup.ActiveSelf);
+        Assert.Empty(((HeadlessPlatform)world.Platform).OpenedUrls);
+        Gate.Answer(world);
         Assert.False(popup.ActiveSelf);
         Assert.Equal(new[] { "market://details?id=com.example.game" }, ((HeadlessPlatform)world.Platform).OpenedUrls);
         for (int i = 0; i < 50; i++) package.CountCustomEvent();

@@ -11,6 +11,7 @@ public class SoundButtonTests
     {
         var prefs = new MemoryPreferences();
         prefs.SetInt("StartPolicy", 1);
+        prefs.SetInt("ConsentSet", 1);
         return prefs;
     }
 

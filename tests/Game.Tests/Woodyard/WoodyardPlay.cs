@@ -59,6 +59,9 @@ internal static class WoodyardPlay
     {
         var play = PlayTest.Load("Truck Loading");
         play.RunFrames(2);
+        // Offline, the rate-us popup closes itself at once and says so; the crane's lines come after.
+        Assert.Equal(["check 2"], play.LogLines);
+        play.Log.Clear();
         return play;
     }
 

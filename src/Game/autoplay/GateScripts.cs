@@ -1,0 +1,21 @@
+using System.Globalization;
+using FurnitureFactory.Engine;
+using FurnitureFactory.Game.Flow;
+
+namespace FurnitureFactory.Game.Autoplay;
+
+/// <summary>The built-in player as the grown-up at the gate: it works the sum out and types it.</summary>
+public static class GateScripts
+{
+    public static IEnumerable<PlayStep> Answer(World world)
+    {
+        yield return PlayStep.Until(() => GrownUpsGate.In(world) is { IsOpen: true }, "the grown-ups' gate", 5f);
+        var gate = GrownUpsGate.In(world)!;
+        foreach (char digit in gate.Answer.ToString(CultureInfo.InvariantCulture))
+        {
+            var key = gate.gate!.Transform.Find("Panel/Key" + digit)!.GameObject;
+            foreach (var s in PlayerMoves.Tap(world, key)) yield return s;
+        }
+        yield return PlayStep.Until(() => !gate.IsOpen, "the gate to let the grown-up through", 5f);
+    }
+}

@@ -1,0 +1,71 @@
+using FurnitureFactory.Engine;
+using FurnitureFactory.Engine.Testing;
+using FurnitureFactory.Game.Ads;
+using FurnitureFactory.Game.Standins;
+
+namespace FurnitureFactory.Game.Tests.Flow;
+
+public class ConsentTests
+{
+    /// <summary>The main menu as a run starts it, with these preferences and the network up.</summary>
+    private static PlayTest Menu(IPreferences prefs) =>
+        PlayTest.Start(GameSetup.FirstScene, (world, files, scene) => GameSetup.Start(world, files, files, scene), prefs, online: true);
+
+    [Fact]
+    public void A_fresh_install_shows_the_consent_panel_over_the_sliding_privacy_popup_and_the_menu_is_dead_under_them()
+    {
+        var play = Menu(new MemoryPreferences());
+        play.RunSeconds(0.7f);
+        Assert.NotNull(play.Find("ConsentPanel"));
+        Assert.Equal(0f, play.Find("PrivacyPopup")!.Transform.Position.X, 3);
+        Assert.Equal(1, play.World.Prefs.GetInt("ConsentSet"));
+        foreach (var name in new[] { "PlayButton", "BuildButton", "PrivacyButton" })
+            Assert.False(play.Find(name)!.GetComponent<UIButton>()!.Enabled, name);
+        play.ClickButton("PlayButton");
+        play.ClickButton("BuildButton");
+        play.RunSeconds(1.5f);
+        Assert.Equal("Main Menu", play.World.SceneName);
+    }
+
+    [Theory]
+    [InlineData("AcceptButton", 1, AdConsent.Accepted, false)]
+    [InlineData("DeclineButton", 0, AdConsent.Declined, true)]
+    public void The_answer_goes_through_the_gate_and_a_decline_stays_a_decline_after_the_next_start(
+        string button, int consentSet, int answer, bool nonPersonalised)
+    {
+        var prefs = new MemoryPreferences();
+        var play = Menu(prefs);
+        play.RunSeconds(0.7f);
+        play.ClickButton(button);
+        // A child's tap shows the gate, nothing more.
+        Assert.True(Gate.Of(play.World).IsOpen);
+        Assert.NotNull(play.Find("ConsentPanel"));
+        Assert.False(prefs.HasKey(AdConsent.AnswerKey));
+
+        Gate.Type(play);
+        play.RunFrames(1);
+        Assert.Null(play.Find("ConsentPanel"));
+        Assert.Equal((consentSet, answer), (prefs.GetInt("ConsentSet"), prefs.GetInt(AdConsent.AnswerKey)));
+
+        // The next start: the menu rewrites "ConsentSet", the panel stays away, the answer holds.
+        var next = Menu(prefs);
+        next.RunSeconds(1.5f);
+        Assert.Null(next.Find("ConsentPanel"));
+        Assert.Equal((1, answer), (prefs.GetInt("ConsentSet"), prefs.GetInt(AdConsent.AnswerKey)));
+        Assert.Equal(nonPersonalised, ((SimulatedAd)MobAdsNetwork.interstitial1!).Request!.NonPersonalized);
+    }
+
+    [Fact]
+    public void The_privacy_panel_opens_from_the_consent_panel_and_closes_with_its_ok()
+    {
+        var play = Menu(new MemoryPreferences());
+        play.RunSeconds(0.7f);
+        play.ClickButton("PrivacyInfoButton");
+        play.RunFrames(1);
+        Assert.NotNull(play.Find("PrivacyPanel"));
+        play.ClickButton("PrivacyOkButton");
+        play.RunFrames(1);
+        Assert.Null(play.Find("PrivacyPanel"));
+        Assert.NotNull(play.Find("ConsentPanel"));
+    }
+}
