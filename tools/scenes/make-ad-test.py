@@ -36,7 +36,7 @@ def button(index, name, label, target, behaviour, method):
         {"type": "UIImage", "sprite": "adtest/ButtonWide", "size": [300, 96], "drawMode": "Sliced"},
         {"type": "AudioSource", "clip": "click"},
         {"type": "UIButton", "onClick": [{"target": target, "component": behaviour, "method": method}]},
-    ], "children": [text("Label", label, [0, 4], [280, 80], 34)]}
+    ], "children": [text("Label", label, [0, 4], [280, 80], 30)]}
 
 
 def counter(name, icon, x):
