@@ -1,7 +1,7 @@
 #!/usr/bin/env python3
 """Writes the workshop's fixed art under assets/sprites/workshop: the room, the workbench, the parts
 trolley, planks, the three cutting tools (as they hang on the wall and seen from above while they cut),
-sawdust, the assembling sheet and the signs of the panels still to come. The furniture pieces
+sawdust, the assembling sheet and the hint hand. The furniture pieces
 themselves are drawn by tools/scenes/make-workshop.py from its item table."""
 import math
 import os
@@ -308,34 +308,6 @@ def hint_hand():
     svg("HintHand", 130, 160, b, pivot=(40 / 130, 6 / 160))
 
 
-# ---- the panels still to come ---------------------------------------------------------------------
-
-def sign(name, icon):
-    """A round wooden sign with the next step's picture and a little clock: coming soon. 300 x 300."""
-    b = [path("M150,14 L150,44", stroke=INK, sw=5),
-         circle(150, 170, 128, "#ffe7a8", sw=7),
-         circle(150, 170, 110, "#fff6d6", stroke="#f2c46a", sw=4)]
-    b += icon
-    b += [circle(240, 252, 34, "#ffffff", sw=5), path("M240,232 L240,252 L256,262", stroke=INK, sw=5)]
-    svg(name, 300, 300, b)
-
-
-def signs():
-    hammer = [rect(110, 130, 26, 110, "#c0753a", rx=8, sw=5), rect(84, 104, 80, 40, "#8e9aa6", rx=8, sw=5),
-              rect(176, 150, 12, 70, "#cfd8e0", rx=3, sw=4), rect(166, 140, 32, 14, "#9aa7b2", rx=4, sw=4)]
-    brush = [rect(132, 92, 32, 90, "#c0753a", rx=8, sw=5), rect(126, 176, 44, 26, "#9aa7b2", rx=4, sw=4),
-             path("M126,200 L170,200 L162,240 Q148,256 134,240 Z", fill="#ff6b6b", sw=5),
-             circle(92, 214, 16, "#4aa3df", sw=4), circle(204, 214, 16, "#7ddc5a", sw=4),
-             circle(100, 150, 14, "#ffd84d", sw=4)]
-    box = [path("M80,150 L150,120 L220,150 L220,230 L150,262 L80,230 Z", fill="#e0a86a", sw=5),
-           path("M80,150 L150,180 L220,150 M150,180 L150,262", stroke=INK, sw=5),
-           path("M150,120 L150,180", stroke="#ffd84d", sw=10),
-           path("M96,142 L150,120 L206,142", stroke=None)]
-    sign("SignNails", hammer)
-    sign("SignColoring", brush)
-    sign("SignPacking", box)
-
-
 if __name__ == "__main__":
     os.makedirs(OUT, exist_ok=True)
     room()
@@ -353,5 +325,4 @@ if __name__ == "__main__":
     cutter_top()
     green_machine()
     green_machine_top()
-    signs()
     print("wrote the workshop art in", os.path.relpath(OUT, ROOT))

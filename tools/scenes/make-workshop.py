@@ -371,9 +371,12 @@ def cover_svg(item, pattern):
     w, h = cw * 100, ch * 100
     cloth, spot, light = PATTERNS[pattern]
     m = 6
+    # A soft blanket: rounded on top, its hem hanging in little waves.
+    waves = max(2, round(w / 40))
+    hem = "".join(f" Q{m + w - (k + 0.5) * w / waves:.1f},{m + h + 8:.1f} {m + w - (k + 1) * w / waves:.1f},{m + h - 6:.1f}"
+                  for k in range(waves))
     body = [f'<path d="M{m},{m + 10} Q{m},{m} {m + 10},{m} L{m + w - 10},{m} Q{m + w},{m} {m + w},{m + 10} '
-            f'L{m + w},{m + h - 22} Q{m + w},{m + h} {m + w - 22},{m + h} L{m + 22},{m + h} Q{m},{m + h} {m},{m + h - 22} Z" '
-            f'fill="{cloth}" stroke="{INK}" stroke-width="5" stroke-linejoin="round"/>']
+            f'L{m + w},{m + h - 6}{hem} Z" fill="{cloth}" stroke="{INK}" stroke-width="5" stroke-linejoin="round"/>']
     rng = random.Random(item + pattern)
     step = 34
     for row, y in enumerate(range(int(m + 40), int(m + h - 8), step)):
@@ -381,7 +384,7 @@ def cover_svg(item, pattern):
             body.append(motif(pattern, x + rng.uniform(-3, 3), y + rng.uniform(-3, 3), 9, spot))
     body.append(esc_rect(m, m, w, 26, light, 10, sw=5))
     body.append(f'<path d="M{m + 14},{m + 10} L{m + w - 14},{m + 10}" stroke="#ffffff" stroke-width="4" stroke-linecap="round" opacity="0.8"/>')
-    return svg_text(w + 2 * m, h + 2 * m, body)
+    return svg_text(w + 2 * m, h + 2 * m + 10, body)
 
 
 def write_item_art(item):
@@ -777,8 +780,9 @@ def coloring_panel(item):
 # ---- packing ----------------------------------------------------------------------------------------
 # The dressed item waits on a pallet under the crane's left stop (x -0.69); the box rides in on the belt
 # to the right stop (x 4.26); the crane comes down from above. The item's carrier is what the crane
-# lifts and what drops to y -1.32 in the box; the item stands in it with its foot at y -2.15.
-PACKED_AT, PACKED_FOOT, PACKED_BOX = (-0.69, -1.32), -2.15, (2.9, 2.4)
+# lifts and what drops to y -1.32 in the box; the item stands in it with its foot at y -2.15, low enough
+# that the open gripper, up at y 5.21 after the drop (and at 5.89 when it comes in), clears its top.
+PACKED_AT, PACKED_FOOT, PACKED_BOX = (-0.69, -1.32), -2.15, (2.9, 1.8)
 BOX_STOP, BOX_RIDE_FROM, BOX_IN, FLOOR = 4.26, 4.0, -2.58, -2.2
 CRANE_FROM, GRIPPER_DROP = 9.0, -4.6
 
@@ -826,7 +830,7 @@ def packing_panel(item):
                      "drawMode": "Sliced", "size": [0.12, r2(-GRIPPER_DROP + 3.4)]}]},
                 {"name": "Right Arm", "position": [0, GRIPPER_DROP], "components": [
                     {"type": "SpriteRenderer", "sprite": "truckloading/CraneGripper", "sortingOrder": 39},
-                    {"type": "BoxCollider2D", "isTrigger": True, "size": [0.9, 0.3], "offset": [0, -0.74]}]}]}]},
+                    {"type": "BoxCollider2D", "isTrigger": True, "size": [0.9, 0.2], "offset": [0, -0.7]}]}]}]},
         {"name": "Canvas", "components": [{"type": "Canvas"}], "children": [
             crane_button("LeftButton", [-480, -320], 0.9, "common/ButtonRound", "common/IconLeft", "leftButtonPressed"),
             crane_button("RightButton", [-305, -320], 0.9, "common/ButtonRound", "common/IconRight", "rightButtonPressed"),

@@ -65,7 +65,15 @@ public class FinishingSceneTests
         Assert.Equal(coloring.pillowsToChange.Count, packing.pillows.Count);
         Assert.Equal("Right Arm", CraneScheme.GripperOf(packing.pickingMachine).Name);
         Assert.Equal(CraneFamily.Packing.StopX(packing.machinePosition), packing.pickingMachine.Transform.Position.X);
-        Assert.NotNull(packing.item.Transform.Parent!.GameObject.GetComponent<BoxCollision>());
+        var carrier = packing.item.Transform.Parent!.GameObject;
+        Assert.NotNull(carrier.GetComponent<BoxCollision>());
+        // The open gripper, where the crane comes in and where it goes up to after the drop, must not touch
+        // the item (waiting, or packed at the same height): it would catch it again.
+        var jaws = CraneScheme.GripperOf(packing.pickingMachine).GetComponent<Collider2D>()!.Bounds;
+        float jawsBelowCrane = packing.pickingMachine.Transform.Position.Y - jaws.Y;
+        float top = carrier.GetComponent<Collider2D>()!.Bounds.YMax;
+        Assert.Equal(Packing.InBoxY, carrier.Transform.Position.Y, 3);
+        Assert.True(Packing.CraneAwayY - jawsBelowCrane > top, $"the gripper at {Packing.CraneAwayY} reaches the item's top {top}");
     }
 
     [Theory]
