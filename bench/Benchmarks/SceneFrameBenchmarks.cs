@@ -19,14 +19,7 @@ public class SceneFrameBenchmarks
     public string Scene { get; set; } = "";
 
     [GlobalSetup]
-    public void Setup()
-    {
-        _play = PlayTest.Load(Scene, seed: 1);
-        // The loading bar would leave its scene after about 7 s: keep it filling.
-        if (_play.Find("Main Camera")?.GetComponent<FurnitureFactory.Game.Flow.LoadingBar>() is { } bar) bar.fillingLimit = float.MaxValue;
-        _play.RunSeconds(10f);
-        SideGames.KeepBusy(_play);
-    }
+    public void Setup() => _play = SettledScene.Load(Scene);
 
     [Benchmark]
     public void Frame() => _play.RunFrames(1);

@@ -105,8 +105,15 @@ public sealed partial class MobAdsNetwork : Behaviour
     {
         if (initializedCalled) yield break;
         initializedCalled = true;
-        yield return Wait.ForRealtime(5f);
-        initializedCalled = false;
+        // Offline, this one sequence keeps waiting rather than a new one every 5 s, so the frames of a
+        // game without a network allocate nothing.
+        while (true)
+        {
+            yield return Wait.ForRealtime(5f);
+            initializedCalled = false;
+            if (initialized || Online) break;
+            initializedCalled = true;
+        }
         InitializeAds();
     }
 

@@ -23,14 +23,17 @@ public abstract class BlinkScheme : Behaviour
 
     protected override void OnEnable() => StartSequence(blinkEffect());
 
+    // One endless sequence rather than a new one per twinkle: a settled scene's frames allocate nothing.
     public IEnumerator<Wait> blinkEffect()
     {
-        SetColor(Hidden);
-        time = World.Random.Range(0f, longestWait);
-        yield return Wait.For(time);
-        SetColor(Color.White);
-        time = World.Random.Range(0f, longestWait);
-        yield return Wait.For(time);
-        StartSequence(blinkEffect());
+        while (true)
+        {
+            SetColor(Hidden);
+            time = World.Random.Range(0f, longestWait);
+            yield return Wait.For(time);
+            SetColor(Color.White);
+            time = World.Random.Range(0f, longestWait);
+            yield return Wait.For(time);
+        }
     }
 }

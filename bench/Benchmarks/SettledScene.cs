@@ -1,17 +1,31 @@
 using System.Numerics;
 using FurnitureFactory.Engine;
 using FurnitureFactory.Engine.Testing;
+using FurnitureFactory.Game.Flow;
 using FurnitureFactory.Game.Shop;
 
 namespace FurnitureFactory.Benchmarks;
 
 /// <summary>
-/// Keeps the side games' moving parts going through every measured frame. Without it the falling items
-/// would all have landed, and the conveyors would be still, a few seconds into a measurement.
+/// A real scene played headless until it has settled (its start-up tweens and sequences have run), with
+/// its moving parts kept going: what a settled frame means to the frame benchmarks and to the test that
+/// the frames allocate nothing (that test compiles this file in too).
 /// </summary>
-internal static class SideGames
+internal static class SettledScene
 {
-    public static void KeepBusy(PlayTest play)
+    public static PlayTest Load(string scene)
+    {
+        var play = PlayTest.Load(scene, seed: 1);
+        // The loading bar would leave its scene after about 7 s: keep it filling.
+        if (play.Find("Main Camera")?.GetComponent<LoadingBar>() is { } bar) bar.fillingLimit = float.MaxValue;
+        play.RunSeconds(10f);
+        KeepBusy(play);
+        return play;
+    }
+
+    // Without this the falling items would all have landed, and the conveyors would be still, a few
+    // seconds into a measurement.
+    private static void KeepBusy(PlayTest play)
     {
         var camera = play.World.MainCamera!.GameObject;
         if (camera.GetComponent<CollectItems>() is { } collect) KeepFalling(play, collect);
