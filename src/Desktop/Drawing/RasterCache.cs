@@ -47,10 +47,10 @@ internal sealed class RasterCache : IDisposable
     /// <summary>A plain white patch, for filled rectangles.</summary>
     public AtlasRegion White => _white ??= MakeWhite();
 
-    /// <summary>Drops everything if the atlas grew past its budget (call between frames).</summary>
+    /// <summary>Drops everything if the atlas grew past its budget or outgrew its small pages (call between frames).</summary>
     public void BeginFrame()
     {
-        if (_atlas.PixelsHeld <= PixelBudget) return;
+        if (_atlas.PixelsHeld <= PixelBudget && !_atlas.Crowded) return;
         _atlas.Clear();
         _sprites.Clear();
         _texts.Clear();

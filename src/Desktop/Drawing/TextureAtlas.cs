@@ -5,10 +5,12 @@ namespace FurnitureFactory.Desktop.Drawing;
 
 /// <summary>
 /// Packs rasters into a few pages (shelves, left to right, top to bottom) so that a scene's sprites share
-/// textures and draw in few batches. Pages grow as they are needed, 1024, then 2048, then 4096 pixels
-/// square, so a scene with little art holds little texture memory (the first menu frame is the start-up's
-/// peak); a raster wider or taller than the first page (a backdrop) gets a texture of its own. Nothing
-/// is freed one by one: when too many pages fill up, the owner clears everything and rasterises anew.
+/// textures and draw in few batches. Pages start at 1024 pixels square, so a scene with little art holds
+/// little texture memory (the first menu frame is the start-up's peak), and a raster larger than a page
+/// gets a texture of its own. Once a second small page is needed the atlas says it is
+/// <see cref="Crowded"/>: the owner clears it, and from then on pages are 4096 square, so a busy scene's
+/// sprites again share one texture. Nothing is freed one by one: when too many pages fill up, the owner
+/// clears everything and rasterises anew.
 /// </summary>
 internal sealed class TextureAtlas : IDisposable
 {
@@ -28,13 +30,18 @@ internal sealed class TextureAtlas : IDisposable
 
     public int PageCount => _pages.Count;
 
+    /// <summary>True when small pages no longer hold the art; a <see cref="Clear"/> then makes pages of the largest size.</summary>
+    public bool Crowded { get; private set; }
+
+    private int _pageSide = FirstPageSize;
+
     /// <summary>Uploads premultiplied RGBA pixels and says where they went.</summary>
     public AtlasRegion Add(ReadOnlySpan<byte> rgba, int width, int height) => Add(rgba.ToArray(), width, height);
 
     /// <summary>The same, from an array the caller no longer needs (no copy is made).</summary>
     public AtlasRegion Add(byte[] rgba, int width, int height)
     {
-        if (width + 2 * Padding > FirstPageSize || height + 2 * Padding > FirstPageSize)
+        if (width + 2 * Padding > _pageSide || height + 2 * Padding > _pageSide)
         {
             var single = new Texture2D(_device, width, height, false, SurfaceFormat.Color);
             single.SetData(rgba);
@@ -44,7 +51,8 @@ internal sealed class TextureAtlas : IDisposable
         }
         foreach (var page in _pages)
             if (page.TryPlace(width, height, out var at)) return Upload(page, at, rgba, width, height);
-        int side = Math.Min(PageSize, FirstPageSize << Math.Min(_pages.Count, 2));
+        int side = _pageSide;
+        if (_pages.Count > 0 && side < PageSize) Crowded = true;
         var fresh = new Page(new Texture2D(_device, side, side, false, SurfaceFormat.Color));
         _pages.Add(fresh);
         PixelsHeld += (long)side * side;
@@ -59,6 +67,8 @@ internal sealed class TextureAtlas : IDisposable
         _pages.Clear();
         _singles.Clear();
         PixelsHeld = 0;
+        if (Crowded) _pageSide = PageSize;
+        Crowded = false;
     }
 
     public void Dispose() => Clear();
