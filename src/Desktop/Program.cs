@@ -35,27 +35,56 @@ public static class Program
         try { StartChecks.Check(options, scenes); }
         catch (OptionException ex) { return Refuse(ExitCodes.Refused, ex.Message); }
 
+        var trace = StartTrace.FromEnvironment();
+        trace?.Mark("main");
         GameSession session;
-        try { session = new GameSession(options, root, Console.Out); }
-        catch (InputRecordingException ex) { return Refuse(ExitCodes.Refused, "--replay: " + ex.Message); }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        if (options.Headless || options.Replay is not null || options.Record is not null)
         {
-            return Refuse(ExitCodes.Refused, ex.Message);
-        }
-
-        using (session)
-        {
-            if (options.Headless) HeadlessRunner.Run(session);
-            else
+            // A recording that cannot be read or written is refused before any window opens.
+            try { session = new GameSession(options, root, Console.Out) { Trace = trace }; }
+            catch (InputRecordingException ex) { return Refuse(ExitCodes.Refused, "--replay: " + ex.Message); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
-                AlsaMessages.Silence();
-                session.WarmUp();
-                using var game = new DesktopGame(session, options);
-                game.Run();
+                return Refuse(ExitCodes.Refused, ex.Message);
             }
+            if (options.Headless)
+            {
+                using (session) HeadlessRunner.Run(session);
+                return Finish(session);
+            }
+            session.WarmUp();
+            return RunWindow(Task.FromResult(session), options);
         }
-        return session.Failure is { } failure ? Refuse(failure.ExitCode, failure.Message) : ExitCodes.Done;
+        // The window takes the longest part of a start to open: the session and the first scene's
+        // warm-up are made on another thread meanwhile.
+        return RunWindow(Task.Run(() =>
+        {
+            var made = new GameSession(options, root, Console.Out) { Trace = trace };
+            trace?.Mark("session");
+            made.WarmUp();
+            return made;
+        }), options);
     }
+
+    private static int RunWindow(Task<GameSession> making, Options options)
+    {
+        AlsaMessages.Silence();
+        try
+        {
+            using var game = new DesktopGame(making, options);
+            game.Run();
+        }
+        finally
+        {
+            if (making.IsCompletedSuccessfully) making.Result.Dispose();
+        }
+        var session = making.GetAwaiter().GetResult();
+        session.Trace?.Mark("end");
+        return Finish(session);
+    }
+
+    private static int Finish(GameSession session) =>
+        session.Failure is { } failure ? Refuse(failure.ExitCode, failure.Message) : ExitCodes.Done;
 
     /// <summary>Writes the one line of a failed run and returns its code.</summary>
     private static int Refuse(int exitCode, string message)

@@ -51,6 +51,27 @@ public sealed class DiskRasterCacheTests : IDisposable
         Assert.Null(new DiskRasterCache(_folder).Read(_svg, width, 2, use));
     }
 
+    [Theory]
+    [InlineData("whole")]
+    [InlineData("truncated")]
+    [InlineData("longer")]
+    public void A_kept_raster_opened_as_a_stream_gives_exactly_its_pixels_or_throws_while_read(string what)
+    {
+        new DiskRasterCache(_folder).Write(_svg, 3, 2, Pixels);
+        var file = Assert.Single(Directory.GetFiles(_folder));
+        if (what == "truncated") File.WriteAllBytes(file, File.ReadAllBytes(file)[..(int)(new FileInfo(file).Length / 2)]);
+        if (what == "longer") AppendCompressed(file, Pixels.Concat(Pixels).ToArray());
+        using var kept = new DiskRasterCache(_folder).Open(_svg, 3, 2);
+        Assert.NotNull(kept);
+        var read = new MemoryStream();
+        if (what == "whole")
+        {
+            kept.CopyTo(read, bufferSize: 5); // rows taken in pieces, as the atlas takes strips
+            Assert.Equal(Pixels, read.ToArray());
+        }
+        else Assert.ThrowsAny<InvalidDataException>(() => kept.CopyTo(read));
+    }
+
     [Fact]
     public void A_damaged_file_is_replaced_by_the_next_write_and_no_temporary_file_is_left()
     {

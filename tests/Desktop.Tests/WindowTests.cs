@@ -43,6 +43,23 @@ public sealed class WindowTests : IDisposable
             b.Is(x, y, a.At(x, y), $"pixel ({x}, {y}) as drawn from the SVG", tolerance: 0);
     }
 
+    [WindowFact]
+    public void A_picture_of_one_colour_drawn_large_is_kept_at_its_own_size_and_filled_to_its_edges()
+    {
+        // Every square of the scene is the 16-pixel white Fader drawn 200 pixels wide.
+        var cache = Path.Combine(_assets.Root, "cache");
+        var file = Path.Combine(_assets.Root, "flat.png");
+        var environment = new Dictionary<string, string> { ["XDG_CACHE_HOME"] = cache };
+        Assert.Equal(0, GameProcess.Run(_assets.Root, ["--scene", TestAssets.Scene, "--frames", "5", "--muted", "--screenshot", file], environment).ExitCode);
+        var sprites = Directory.GetFiles(Path.Combine(cache, "furniture-factory", "rasters"), "*-sprite-*");
+        Assert.All(sprites, f => Assert.Contains("-sprite-16x16-", Path.GetFileName(f)));
+        Assert.NotEmpty(sprites);
+        using var shot = new Screenshot(file);
+        shot.Is(201, 301, White, "white square, one pixel inside its top-left corner", tolerance: 0);
+        shot.Is(398, 498, White, "white square, inside its bottom-right corner", tolerance: 0);
+        shot.Is(900, 400, Red, "red-tinted square", tolerance: 0);
+    }
+
     [WindowTheory]
     [InlineData(900, 900, 450, 75, 225, 450)]
     [InlineData(1500, 700, 100, 350, 487, 350)]

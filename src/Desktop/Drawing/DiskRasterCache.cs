@@ -43,25 +43,51 @@ internal sealed class DiskRasterCache
     /// </summary>
     public byte[]? Read(string svgFile, int width, int height, string use = "sprite")
     {
-        var path = FileFor(svgFile, width, height, use);
-        if (path is null) return null;
+        using var kept = Open(svgFile, width, height, use);
+        if (kept is null) return null;
+        var pixels = new byte[width * height * 4];
         try
         {
-            using var file = File.OpenRead(path);
+            kept.ReadExactly(pixels);
+            return kept.ReadByte() == -1 ? pixels : null;
+        }
+        catch (Exception ex) when (IsDamage(ex)) { return null; }
+    }
+
+    /// <summary>
+    /// The same pixels as a stream, row after row, so that a caller can take them a strip at a time
+    /// without holding the whole raster; null when they are not on disk. A file that turns out shorter
+    /// or longer than its size throws <see cref="InvalidDataException"/> while it is read.
+    /// </summary>
+    public Stream? Open(string svgFile, int width, int height, string use = "sprite")
+    {
+        var path = FileFor(svgFile, width, height, use);
+        if (path is null) return null;
+        FileStream? file = null;
+        try
+        {
+            file = File.OpenRead(path);
             Span<byte> header = stackalloc byte[HeaderBytes];
             file.ReadExactly(header);
             if (BinaryPrimitives.ReadUInt32LittleEndian(header) != Magic
                 || BinaryPrimitives.ReadInt32LittleEndian(header[4..]) != width
-                || BinaryPrimitives.ReadInt32LittleEndian(header[8..]) != height) return null;
-            var pixels = new byte[width * height * 4];
-            using var inflate = new ZLibStream(file, CompressionMode.Decompress);
-            inflate.ReadExactly(pixels);
-            if (inflate.ReadByte() != -1) return null; // longer than its size: not ours
+                || BinaryPrimitives.ReadInt32LittleEndian(header[8..]) != height)
+            {
+                file.Dispose();
+                return null;
+            }
             Hits++;
-            return pixels;
+            return new KeptPixels(new ZLibStream(file, CompressionMode.Decompress), (long)width * height * 4);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException) { return null; }
+        catch (Exception ex) when (IsDamage(ex))
+        {
+            file?.Dispose();
+            return null;
+        }
     }
+
+    /// <summary>What reading a damaged or vanished file throws; such a file counts as missing.</summary>
+    public static bool IsDamage(Exception ex) => ex is IOException or UnauthorizedAccessException or InvalidDataException;
 
     /// <summary>Keeps the pixels for the next run; a cache that cannot be written is simply not kept.</summary>
     public void Write(string svgFile, int width, int height, ReadOnlySpan<byte> rgba, string use = "sprite")
@@ -116,5 +142,53 @@ internal sealed class DiskRasterCache
         ulong h = 14695981039346656037UL;
         foreach (byte b in bytes) h = (h ^ b) * 1099511628211UL;
         return h;
+    }
+
+    /// <summary>Exactly the pixel bytes of a kept raster: a body that ends early or runs on is damage.</summary>
+    private sealed class KeptPixels : Stream
+    {
+        private readonly ZLibStream _inflate;
+        private readonly long _length;
+        private long _left;
+
+        public KeptPixels(ZLibStream inflate, long length)
+        {
+            _inflate = inflate;
+            _length = _left = length;
+        }
+
+        public override bool CanRead => true;
+        public override bool CanSeek => false;
+        public override bool CanWrite => false;
+        public override long Length => _length;
+        public override long Position { get => _length - _left; set => throw new NotSupportedException(); }
+
+        public override int Read(byte[] buffer, int offset, int count) => Read(buffer.AsSpan(offset, count));
+
+        public override int Read(Span<byte> buffer)
+        {
+            if (_left == 0)
+            {
+                // Past the end the body must end too.
+                Span<byte> one = stackalloc byte[1];
+                if (_inflate.Read(one) != 0) throw new InvalidDataException("the raster runs on past its size");
+                return 0;
+            }
+            int n = _inflate.Read(buffer[..(int)Math.Min(buffer.Length, _left)]);
+            if (n == 0) throw new InvalidDataException("the raster ends before its size");
+            _left -= n;
+            return n;
+        }
+
+        public override void Flush() { }
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+        public override void SetLength(long value) => throw new NotSupportedException();
+        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+
+        protected override void Dispose(bool disposing)
+        {
+            if (disposing) _inflate.Dispose();
+            base.Dispose(disposing);
+        }
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using FurnitureFactory.Engine;
 using Microsoft.Xna.Framework.Graphics;
 using SkiaSharp;
@@ -15,6 +16,8 @@ internal sealed class RasterCache : IDisposable
     private const long PixelBudget = 2L * TextureAtlas.PageSize * TextureAtlas.PageSize;
     private const int MaxSide = 4096;
     private const int StepsPerOctave = 4;
+    // Only small pictures are looked at for one colour: a fill is drawn tiny and stretched.
+    private const int MaxFlatCheckPixels = 64 * 64;
 
     private readonly string _assetsRoot;
     private readonly TextureAtlas _atlas;
@@ -24,6 +27,8 @@ internal sealed class RasterCache : IDisposable
     private readonly Dictionary<(string Path, int Step), AtlasRegion?> _sprites = new();
     private readonly Dictionary<TextKey, AtlasRegion> _texts = new();
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    // By sprite: the one colour of its pixels, or null when it has more (or cannot be drawn).
+    private readonly Dictionary<string, uint?> _flat = new(StringComparer.Ordinal);
     private AtlasRegion? _white;
 
     public RasterCache(GraphicsDevice device, string assetsRoot)
@@ -70,7 +75,9 @@ internal sealed class RasterCache : IDisposable
         int w = Math.Max(1, (int)MathF.Ceiling(sprite.PixelSize.X * scale - 1e-3f));
         int h = Math.Max(1, (int)MathF.Ceiling(sprite.PixelSize.Y * scale - 1e-3f));
         var file = Path.Combine(_assetsRoot, sprite.Path);
-        var region = Disk?.Read(file, w, h) is { } kept ? Upload(kept, w, h) : Draw(sprite, file, w, h);
+        var region = w * h > sprite.PixelSize.X * sprite.PixelSize.Y * 4f && Flat(sprite, file) is { } patch
+            ? patch
+            : FromDisk(file, w, h) ?? Draw(sprite, file, w, h);
         _sprites[key] = region;
         return region;
     }
@@ -123,6 +130,52 @@ internal sealed class RasterCache : IDisposable
         return Upload(bitmap);
     }
 
+    private AtlasRegion? FromDisk(string file, int w, int h)
+    {
+        using var kept = Disk?.Open(file, w, h);
+        if (kept is null) return null;
+        try
+        {
+            var region = _atlas.Add(kept, w, h);
+            kept.ReadByte(); // a body that runs on past the size throws here
+            RasterCount++;
+            return region;
+        }
+        catch (Exception ex) when (DiskRasterCache.IsDamage(ex)) { return null; }
+    }
+
+    /// <summary>
+    /// A patch of one colour when the sprite's own-size pixels are all that colour (a fader's or a bar's
+    /// fill), or null: stretched, a flat picture looks the same at any size, so a small patch stands in
+    /// for a raster as large as the window. Asked only of sprites drawn well above their own size.
+    /// </summary>
+    private AtlasRegion? Flat(Sprite sprite, string file)
+    {
+        if (!_flat.TryGetValue(sprite.Path, out var colour))
+        {
+            int w = Math.Max(1, (int)MathF.Ceiling(sprite.PixelSize.X - 1e-3f));
+            int h = Math.Max(1, (int)MathF.Ceiling(sprite.PixelSize.Y - 1e-3f));
+            colour = w * h <= MaxFlatCheckPixels ? OneColour(sprite, file, w, h) : null;
+            _flat[sprite.Path] = colour;
+        }
+        return colour is { } rgba ? Patch(rgba) : null;
+    }
+
+    /// <summary>The one premultiplied RGBA colour of all the sprite's pixels at that size, or null.</summary>
+    private uint? OneColour(Sprite sprite, string file, int w, int h)
+    {
+        var pixels = Disk?.Read(file, w, h);
+        if (pixels is null)
+        {
+            using var bitmap = (_svg ??= new SvgRasterizer()).Rasterize(file, sprite.PixelSize.X, sprite.PixelSize.Y, w, h, out _);
+            if (bitmap is null) return null;
+            pixels = bitmap.GetPixelSpan().ToArray();
+            Disk?.Write(file, w, h, pixels);
+        }
+        var all = MemoryMarshal.Cast<byte, uint>(pixels);
+        return all.IndexOfAnyExcept(all[0]) < 0 ? all[0] : null;
+    }
+
     private AtlasRegion Upload(SKBitmap bitmap) => Upload(bitmap.GetPixelSpan(), bitmap.Width, bitmap.Height);
 
     private AtlasRegion Upload(ReadOnlySpan<byte> rgba, int width, int height)
@@ -131,17 +184,14 @@ internal sealed class RasterCache : IDisposable
         return _atlas.Add(rgba, width, height);
     }
 
-    private AtlasRegion Upload(byte[] rgba, int width, int height)
-    {
-        RasterCount++;
-        return _atlas.Add(rgba, width, height);
-    }
+    private AtlasRegion MakeWhite() => Patch(uint.MaxValue);
 
-    private AtlasRegion MakeWhite()
+    /// <summary>An 8-pixel square of one premultiplied RGBA colour.</summary>
+    private AtlasRegion Patch(uint rgba)
     {
-        var px = new byte[8 * 8 * 4];
-        Array.Fill(px, (byte)255);
-        var r = _atlas.Add(px, 8, 8);
+        var px = new uint[8 * 8];
+        Array.Fill(px, rgba);
+        var r = _atlas.Add(MemoryMarshal.AsBytes(px.AsSpan()), 8, 8);
         // Sample the middle only, so filtering never reaches the padding.
         float du = (r.U1 - r.U0) / 4f, dv = (r.V1 - r.V0) / 4f;
         return r with { U0 = r.U0 + du, V0 = r.V0 + dv, U1 = r.U1 - du, V1 = r.V1 - dv, Width = 4, Height = 4 };

@@ -18,10 +18,13 @@ internal sealed class TextureAtlas : IDisposable
     public const int PageSize = 4096;
     private const int FirstPageSize = 1024;
     private const int Padding = 2;
+    private const int StripBytes = 256 * 1024;
 
     private readonly GraphicsDevice _device;
     private readonly List<Page> _pages = new();
     private readonly List<Texture2D> _singles = new();
+    // Pixels go up a strip of rows at a time through this buffer, so no raster is copied whole.
+    private readonly byte[] _strip = new byte[StripBytes];
 
     public TextureAtlas(GraphicsDevice device) => _device = device;
 
@@ -36,28 +39,34 @@ internal sealed class TextureAtlas : IDisposable
     private int _pageSide = FirstPageSize;
 
     /// <summary>Uploads premultiplied RGBA pixels and says where they went.</summary>
-    public AtlasRegion Add(ReadOnlySpan<byte> rgba, int width, int height) => Add(rgba.ToArray(), width, height);
-
-    /// <summary>The same, from an array the caller no longer needs (no copy is made).</summary>
-    public AtlasRegion Add(byte[] rgba, int width, int height)
+    public AtlasRegion Add(ReadOnlySpan<byte> rgba, int width, int height)
     {
-        if (width + 2 * Padding > _pageSide || height + 2 * Padding > _pageSide)
+        var (texture, at) = Place(width, height);
+        int rowBytes = width * 4, rows = StripRows(width, height);
+        for (int y = 0; y < height; y += rows)
         {
-            var single = new Texture2D(_device, width, height, false, SurfaceFormat.Color);
-            single.SetData(rgba);
-            _singles.Add(single);
-            PixelsHeld += (long)width * height;
-            return new AtlasRegion(single, 0f, 0f, 1f, 1f, width, height);
+            int n = Math.Min(rows, height - y);
+            rgba.Slice(y * rowBytes, n * rowBytes).CopyTo(_strip);
+            texture.SetData(0, new Rectangle(at.X, at.Y + y, width, n), _strip, 0, n * rowBytes);
         }
-        foreach (var page in _pages)
-            if (page.TryPlace(width, height, out var at)) return Upload(page, at, rgba, width, height);
-        int side = _pageSide;
-        if (_pages.Count > 0 && side < PageSize) Crowded = true;
-        var fresh = new Page(new Texture2D(_device, side, side, false, SurfaceFormat.Color));
-        _pages.Add(fresh);
-        PixelsHeld += (long)side * side;
-        fresh.TryPlace(width, height, out var spot);
-        return Upload(fresh, spot, rgba, width, height);
+        return Region(texture, at, width, height);
+    }
+
+    /// <summary>
+    /// The same from a stream of rows, a strip at a time, so a raster read from disk is never held whole.
+    /// What the stream throws goes to the caller; the place taken is then lost until <see cref="Clear"/>.
+    /// </summary>
+    public AtlasRegion Add(Stream rgba, int width, int height)
+    {
+        var (texture, at) = Place(width, height);
+        int rowBytes = width * 4, rows = StripRows(width, height);
+        for (int y = 0; y < height; y += rows)
+        {
+            int n = Math.Min(rows, height - y);
+            rgba.ReadExactly(_strip, 0, n * rowBytes);
+            texture.SetData(0, new Rectangle(at.X, at.Y + y, width, n), _strip, 0, n * rowBytes);
+        }
+        return Region(texture, at, width, height);
     }
 
     public void Clear()
@@ -73,12 +82,35 @@ internal sealed class TextureAtlas : IDisposable
 
     public void Dispose() => Clear();
 
-    private static AtlasRegion Upload(Page page, Point at, byte[] rgba, int width, int height)
+    /// <summary>Where a raster of that size goes: a free spot on a page (a new page when none has one) or a texture of its own.</summary>
+    private (Texture2D Texture, Point At) Place(int width, int height)
     {
-        page.Texture.SetData(0, new Rectangle(at.X, at.Y, width, height), rgba, 0, width * height * 4);
-        float inv = 1f / page.Side;
-        return new AtlasRegion(page.Texture, at.X * inv, at.Y * inv, (at.X + width) * inv, (at.Y + height) * inv, width, height);
+        if (width + 2 * Padding > _pageSide || height + 2 * Padding > _pageSide)
+        {
+            var single = new Texture2D(_device, width, height, false, SurfaceFormat.Color);
+            _singles.Add(single);
+            PixelsHeld += (long)width * height;
+            return (single, Point.Zero);
+        }
+        foreach (var page in _pages)
+            if (page.TryPlace(width, height, out var at)) return (page.Texture, at);
+        int side = _pageSide;
+        if (_pages.Count > 0 && side < PageSize) Crowded = true;
+        var fresh = new Page(new Texture2D(_device, side, side, false, SurfaceFormat.Color));
+        _pages.Add(fresh);
+        PixelsHeld += (long)side * side;
+        fresh.TryPlace(width, height, out var spot);
+        return (fresh.Texture, spot);
     }
+
+    private static AtlasRegion Region(Texture2D texture, Point at, int width, int height)
+    {
+        float du = 1f / texture.Width, dv = 1f / texture.Height;
+        return new AtlasRegion(texture, at.X * du, at.Y * dv, (at.X + width) * du, (at.Y + height) * dv, width, height);
+    }
+
+    /// <summary>Rows of a strip: as many as fit the strip buffer, at least one (a row is at most a page wide).</summary>
+    private static int StripRows(int width, int height) => Math.Clamp(StripBytes / (width * 4), 1, height);
 
     private sealed class Page(Texture2D texture)
     {

@@ -16,7 +16,8 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     /// <summary>How many frames pass before a test's <c>--resize</c> is applied.</summary>
     private const int ResizeAfterFrames = 10;
 
-    private readonly GameSession _session;
+    private readonly Task<GameSession> _making;
+    private GameSession _session = null!;
     private readonly Options _options;
     private readonly GraphicsDeviceManager _graphics;
     private DeviceInput? _input;
@@ -28,9 +29,10 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly WindowSettings? _settings;
     private (int Width, int Height) _windowed;
 
-    public DesktopGame(GameSession session, Options options)
+    /// <summary>The window opens while <paramref name="making"/> finishes; it is waited for before the first frame.</summary>
+    public DesktopGame(Task<GameSession> making, Options options)
     {
-        _session = session;
+        _making = making;
         _options = options;
         // A test's or a recording's window is always the same; a player's is the one left last time.
         if (options.Window is null && !options.Fresh && options.Record is null && options.Replay is null)
@@ -71,6 +73,9 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
+        _session = _making.GetAwaiter().GetResult();
+        var trace = _session.Trace;
+        trace?.Mark("window");
         var kept = new DiskRasterCache(DiskRasterCache.DefaultFolder());
         if (WindowIcon.Apply(Window.Handle, Path.Combine(_session.Assets.Root, "sprites", "common", "AppIcon.svg"), kept) is { } why)
             _session.World.Log.Info("window: default icon (" + why + ")");
@@ -82,6 +87,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _audio = new MonoGameAudio(_session.Assets.Root, _session.World.Log) { Muted = _options.Muted };
         _session.World.Audio = _audio;
         _session.Start();
+        trace?.Mark("first scene");
     }
 
     protected override void Update(GameTime gameTime)
@@ -112,12 +118,19 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         if (last && _options.Screenshot is { } file) SaveScreenshot(file, w, h);
         _renderer!.Draw(_session.World, _session.SceneError, w, h);
         base.Draw(gameTime);
+        if (_session.Frames == 1) _session.Trace?.Mark("first draw");
         if (_session.Frames > 0 && FirstFrameDrawn is { } first)
         {
             FirstFrameDrawn = null;
             first();
         }
         if (last) Exit();
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (_session.Frames == 1) _session.Trace?.Mark("first present");
     }
 
     protected override void UnloadContent()
@@ -131,7 +144,6 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _renderer?.Dispose();
         _input?.Dispose();
         _audio?.Dispose();
-        _session.Dispose();
     }
 
     private void SetPaused(bool paused)

@@ -69,6 +69,9 @@ internal sealed class GameSession : IDisposable
         _stdout = stdout;
     }
 
+    /// <summary>Where the steps of the start are marked, or null.</summary>
+    public StartTrace? Trace { get; init; }
+
     public World World { get; }
     public AssetLibrary Assets { get; }
     public string FirstScene { get; }
