@@ -7,6 +7,9 @@ namespace FurnitureFactory.Desktop.Audio;
 /// The engine's sound output on MonoGame's sound effects: each play is a voice of its own, so several
 /// sound at once and loops go on until stopped. The first failure (no sound device, a broken file's
 /// driver error) turns the output silent for good and is said once in the log; the game never notices.
+/// The sound device is not needed for the first frame: the host opens it on another thread once that
+/// frame is shown (<see cref="OpenDevice"/>); voices played before it is open wait, and start with the
+/// first frame after it is.
 /// </summary>
 internal sealed class MonoGameAudio : IAudioOutput, IDisposable
 {
@@ -18,6 +21,11 @@ internal sealed class MonoGameAudio : IAudioOutput, IDisposable
     private readonly Dictionary<int, float> _volumes = new();
     private readonly List<int> _ended = new();
     private readonly List<SoundEffectInstance> _held = new();
+    // Voices played before the device was open, in the order they were played.
+    private readonly Dictionary<int, (AudioClip Clip, bool Loop)> _waiting = new();
+    private Task<Exception?>? _opening;
+    private bool _open;
+    private bool _paused;
     private int _nextVoice;
     private bool _muted;
 
@@ -30,7 +38,29 @@ internal sealed class MonoGameAudio : IAudioOutput, IDisposable
     /// <summary>True once a failure has turned the output silent.</summary>
     public bool Silent { get; private set; }
 
-    public int Voices => _voices.Count;
+    public int Voices => _voices.Count + _waiting.Count;
+
+    /// <summary>Starts opening the sound device on another thread (once; later calls do nothing).</summary>
+    public void OpenDevice()
+    {
+        if (_opening is null && !_open && !Silent) _opening = Task.Run(Probe);
+    }
+
+    /// <summary>Once the device is open, starts the voices that waited for it (call once a frame).</summary>
+    public void Update()
+    {
+        if (_opening is not { IsCompleted: true } opening) return;
+        _opening = null;
+        if (opening.Result is { } failure)
+        {
+            GoSilent(failure);
+            _waiting.Clear();
+            return;
+        }
+        _open = true;
+        foreach (var (voice, (clip, loop)) in _waiting) Start(voice, clip, loop, _volumes[voice]);
+        _waiting.Clear();
+    }
 
     /// <summary>Muted, every voice plays on at volume 0; unmuted, each is back at its own volume.</summary>
     public bool Muted
@@ -46,30 +76,21 @@ internal sealed class MonoGameAudio : IAudioOutput, IDisposable
     public int Play(AudioClip clip, bool loop, float volume)
     {
         if (Silent) return 0;
-        try
-        {
-            Sweep();
-            var effect = Effect(clip);
-            if (effect is null) return 0;
-            var instance = effect.CreateInstance();
-            instance.IsLooped = loop;
-            volume = Math.Clamp(volume, 0f, 1f);
-            instance.Volume = Audible(volume);
-            instance.Play();
-            int voice = ++_nextVoice;
-            _voices[voice] = instance;
-            _volumes[voice] = volume;
-            return voice;
-        }
-        catch (Exception ex) when (ex is NoAudioHardwareException or InstancePlayLimitException or InvalidOperationException
-                                      or DllNotFoundException or TypeInitializationException)
-        {
-            GoSilent(ex);
-            return 0;
-        }
+        volume = Math.Clamp(volume, 0f, 1f);
+        int voice = ++_nextVoice;
+        _volumes[voice] = volume;
+        if (!_open) _waiting[voice] = (clip, loop);
+        else if (!Start(voice, clip, loop, volume)) return 0;
+        return voice;
     }
 
     public void Stop(int voice)
+    {
+        if (_waiting.Remove(voice)) _volumes.Remove(voice);
+        StopPlaying(voice);
+    }
+
+    private void StopPlaying(int voice)
     {
         if (!_voices.Remove(voice, out var instance)) return;
         _volumes.Remove(voice);
@@ -83,6 +104,7 @@ internal sealed class MonoGameAudio : IAudioOutput, IDisposable
 
     public void SetVolume(int voice, float volume)
     {
+        if (_waiting.ContainsKey(voice)) _volumes[voice] = Math.Clamp(volume, 0f, 1f);
         if (!_voices.TryGetValue(voice, out var instance)) return;
         _volumes[voice] = Math.Clamp(volume, 0f, 1f);
         instance.Volume = Audible(_volumes[voice]);
@@ -91,6 +113,7 @@ internal sealed class MonoGameAudio : IAudioOutput, IDisposable
     /// <summary>Holds every sound that is playing (the window went to the background); <see cref="Resume"/> goes on from there.</summary>
     public void Pause()
     {
+        _paused = true;
         if (Silent || _held.Count > 0) return;
         try
         {
@@ -106,6 +129,7 @@ internal sealed class MonoGameAudio : IAudioOutput, IDisposable
 
     public void Resume()
     {
+        _paused = false;
         try
         {
             foreach (var instance in _held)
@@ -117,6 +141,9 @@ internal sealed class MonoGameAudio : IAudioOutput, IDisposable
 
     public void Dispose()
     {
+        // A device half open is not torn down under its opener.
+        _opening?.Wait();
+        _waiting.Clear();
         foreach (var v in _voices.Values) v.Dispose();
         _voices.Clear();
         _volumes.Clear();
@@ -125,6 +152,53 @@ internal sealed class MonoGameAudio : IAudioOutput, IDisposable
     }
 
     private float Audible(float volume) => _muted ? 0f : volume;
+
+    /// <summary>Plays the clip as that voice; false (the voice dropped) if it cannot.</summary>
+    private bool Start(int voice, AudioClip clip, bool loop, float volume)
+    {
+        try
+        {
+            Sweep();
+            var effect = Effect(clip);
+            if (effect is not null)
+            {
+                var instance = effect.CreateInstance();
+                instance.IsLooped = loop;
+                instance.Volume = Audible(volume);
+                instance.Play();
+                _voices[voice] = instance;
+                // Started while the window is in the background: held with the others until it returns.
+                if (_paused)
+                {
+                    instance.Pause();
+                    _held.Add(instance);
+                }
+                return true;
+            }
+        }
+        catch (Exception ex) when (ex is NoAudioHardwareException or InstancePlayLimitException or InvalidOperationException
+                                      or DllNotFoundException or TypeInitializationException)
+        {
+            GoSilent(ex);
+        }
+        _volumes.Remove(voice);
+        return false;
+    }
+
+    /// <summary>Opens the device by making a sound of one sample: the failure, or null once it is open.</summary>
+    private static Exception? Probe()
+    {
+        try
+        {
+            using var probe = new SoundEffect(new byte[2], 22050, AudioChannels.Mono);
+            return null;
+        }
+        catch (Exception ex) when (ex is NoAudioHardwareException or InvalidOperationException or DllNotFoundException
+                                      or TypeInitializationException)
+        {
+            return ex;
+        }
+    }
 
     private SoundEffect? Effect(AudioClip clip)
     {

@@ -24,6 +24,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private FrameRenderer? _renderer;
     private MonoGameAudio? _audio;
     private bool _resized;
+    private bool _shown;
     private bool _paused;
     private readonly string? _settingsFile;
     private readonly WindowSettings? _settings;
@@ -103,6 +104,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         var live = _input!.Read(fit, new System.Numerics.Vector2(pp.BackBufferWidth, pp.BackBufferHeight), IsActive);
         if (_input.FullscreenPressed) ToggleFullscreen();
         if (_input.MutePressed) _session.World.Audio.Muted = !_session.World.Audio.Muted;
+        _audio!.Update();
         // In the background (another window has the focus, or minimised) the game holds still: no frame
         // runs, so scaled and real time stop, and every sound waits; it goes on where it was on return.
         if (IsActive == _paused) SetPaused(!IsActive);
@@ -130,7 +132,11 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void EndDraw()
     {
         base.EndDraw();
-        if (_session.Frames == 1) _session.Trace?.Mark("first present");
+        if (_shown) return;
+        _shown = true;
+        _session.Trace?.Mark("first present");
+        // The first frame is up: the sound device opens meanwhile (a run that ends here never needs it).
+        if (!_session.Done) _audio!.OpenDevice();
     }
 
     protected override void UnloadContent()
@@ -138,7 +144,9 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         if (_settingsFile is not null)
         {
             var windowed = _graphics.IsFullScreen ? _windowed : (Window.ClientBounds.Width, Window.ClientBounds.Height);
-            if (!new WindowSettings(windowed.Width, windowed.Height, _graphics.IsFullScreen).Save(_settingsFile))
+            var now = new WindowSettings(windowed.Width, windowed.Height, _graphics.IsFullScreen);
+            // A window left as it was found is not written again.
+            if (now != _settings && !now.Save(_settingsFile))
                 _session.World.Log.Info("window: cannot save its size to " + _settingsFile);
         }
         _renderer?.Dispose();
