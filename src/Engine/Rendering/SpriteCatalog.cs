@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using System.Xml;
 
 namespace FurnitureFactory.Engine;
 
@@ -41,7 +40,7 @@ public sealed class SpriteCatalog
             _cache[name] = sprite;
             return sprite;
         }
-        catch (Exception ex) when (ex is XmlException or FormatException or IOException)
+        catch (Exception ex) when (ex is FormatException or IOException)
         {
             error = $"sprite \"{name}\" cannot be read: {ex.Message}";
             return null;
@@ -50,21 +49,19 @@ public sealed class SpriteCatalog
 
     private static Sprite Read(string name, string relative, string file)
     {
-        using var reader = XmlReader.Create(file, new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null });
-        reader.MoveToContent();
-        if (reader.LocalName != "svg") throw new FormatException("the root element is not <svg>");
-        var size = new Vector2(Length(reader.GetAttribute("width")), Length(reader.GetAttribute("height")));
+        var root = SvgRootTag.Read(file);
+        var size = new Vector2(Length(root["width"]), Length(root["height"]));
         if (size.X <= 0 || size.Y <= 0)
         {
-            var box = Numbers(reader.GetAttribute("viewBox"), 4);
+            var box = Numbers(root["viewBox"], 4);
             size = new Vector2(box[2], box[3]);
         }
         if (size.X <= 0 || size.Y <= 0) throw new FormatException("the svg has no width and height");
-        var pivotText = reader.GetAttribute("data-pivot");
+        var pivotText = root["data-pivot"];
         Vector2? pivot = pivotText is null ? null : ToVector2(Numbers(pivotText, 2));
-        var borderText = reader.GetAttribute("data-border");
+        var borderText = root["data-border"];
         var border = borderText is null ? default : ToVector4(Numbers(borderText, 4));
-        var ppuText = reader.GetAttribute("data-ppu");
+        var ppuText = root["data-ppu"];
         float ppu = ppuText is null ? 100f : float.Parse(ppuText, CultureInfo.InvariantCulture);
         return new Sprite(name, relative, size, ppu, pivot, border);
     }
