@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using FurnitureFactory.Desktop.Host;
 
 namespace FurnitureFactory.Desktop.Tests;
@@ -19,10 +20,19 @@ public sealed class WindowSettingsTests : IDisposable
     [InlineData("""{ "width": 900, "height": 99999 }""", null)]
     [InlineData("""{ "width": "wide", "height": 700 }""", null)]
     [InlineData("[1, 2]", null)]
+    [InlineData("(a pipe)", null)]
+    [InlineData("(too long)", null)]
     public void A_missing_damaged_or_unreasonable_file_reads_as_none(string? content, string? expected)
     {
         var file = _assets.FileIn("window.json");
-        if (content is not null) File.WriteAllText(file, content);
+        if (content == "(a pipe)")
+        {
+            // Nothing writes to it: read as a plain file, it would hold the start for ever.
+            if (OperatingSystem.IsWindows()) return;
+            Process.Start("mkfifo", file).WaitForExit();
+        }
+        else if (content == "(too long)") File.WriteAllText(file, "{ \"width\": 900, \"height\": 700, \"pad\": \"" + new string('x', 10_000) + "\" }");
+        else if (content is not null) File.WriteAllText(file, content);
         var s = WindowSettings.Load(file);
         Assert.Equal(expected, s is null ? null : $"{s.Width}x{s.Height}" + (s.Fullscreen ? " full" : ""));
     }

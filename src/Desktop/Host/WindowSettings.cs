@@ -1,16 +1,20 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using FurnitureFactory.Engine;
 
 namespace FurnitureFactory.Desktop.Host;
 
 /// <summary>
 /// The window's size and fullscreen flag between starts: the host's own file beside the game's preferences
-/// ("window.json"), never among the game's keys. A missing or damaged file reads as none; a size out of
-/// reason is ignored. Written through a temporary file, so a crash mid-write leaves the old one.
+/// ("window.json"), never among the game's keys. A missing or damaged file, or one that is no regular
+/// file of a few kilobytes, reads as none; a size out of reason is ignored. Written through a temporary file, so a crash mid-write leaves the old one.
 /// </summary>
 internal sealed record WindowSettings(int Width, int Height, bool Fullscreen)
 {
     public const int MinSide = 320, MaxSide = 16384;
+
+    /// <summary>Far more than the three values the file holds.</summary>
+    private const long MaxBytes = 4096;
 
     /// <summary>"window.json" in the folder of <paramref name="preferencesFile"/>.</summary>
     public static string PathBeside(string preferencesFile) =>
@@ -21,7 +25,8 @@ internal sealed record WindowSettings(int Width, int Height, bool Fullscreen)
         try
         {
             if (!File.Exists(file)) return null;
-            if (JsonNode.Parse(File.ReadAllText(file)) is not JsonObject o) return null;
+            // Bounded like every data file the game reads: a pipe or a device in its place must not hold the start.
+            if (JsonNode.Parse(BoundedFile.ReadAllText(file, MaxBytes)) is not JsonObject o) return null;
             int w = o["width"]?.GetValue<int>() ?? 0, h = o["height"]?.GetValue<int>() ?? 0;
             if (w is < MinSide or > MaxSide || h is < MinSide or > MaxSide) return null;
             return new WindowSettings(w, h, o["fullscreen"]?.GetValue<bool>() ?? false);
