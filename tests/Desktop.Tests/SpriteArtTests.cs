@@ -6,7 +6,8 @@ namespace FurnitureFactory.Desktop.Tests;
 
 /// <summary>
 /// Every picture the game ships must draw something: a file that Svg.Skia parses into an empty picture
-/// (a doubled attribute was enough once) shows as nothing in the game, with no error anywhere.
+/// (a doubled attribute was enough once) shows as nothing in the game, with no error anywhere. Its size,
+/// pivot and borders, which the game reads from the root tag by hand, must be what an XML reader reads.
 /// </summary>
 public sealed class SpriteArtTests
 {
@@ -36,6 +37,18 @@ public sealed class SpriteArtTests
         using var bitmap = rasterizer.Rasterize(file, size.Width, size.Height, w, h, out var error);
         Assert.True(bitmap is not null, $"{sprite}: {error}");
         Assert.True(VisiblePixels(bitmap!) > 0, $"{sprite} draws nothing");
+    }
+
+    [Theory]
+    [MemberData(nameof(Sprites))]
+    public void Every_sprite_s_root_tag_reads_as_an_XML_reader_reads_it(string sprite)
+    {
+        var file = Path.Combine(TestAssets.RealAssets(), "sprites", sprite);
+        using var xml = System.Xml.XmlReader.Create(file, new System.Xml.XmlReaderSettings { DtdProcessing = System.Xml.DtdProcessing.Ignore, XmlResolver = null });
+        xml.MoveToContent();
+        var root = FurnitureFactory.Engine.SvgRootTag.Read(file);
+        foreach (var name in new[] { "width", "height", "viewBox", "data-pivot", "data-border", "data-ppu" })
+            Assert.Equal(xml.GetAttribute(name), root[name]);
     }
 
     private static int VisiblePixels(SKBitmap bitmap)

@@ -17,27 +17,6 @@ public sealed class SvgRootTagTests
     public void The_root_s_attributes_are_read_past_what_comes_before_it(string text, string name, string? expected) =>
         Assert.Equal(expected, SvgRootTag.Parse(text)[name]);
 
-    public static TheoryData<string> ShippedArt()
-    {
-        var data = new TheoryData<string>();
-        var sprites = Path.Combine(AssetPaths.RequireRoot(), "sprites");
-        foreach (var file in Directory.EnumerateFiles(sprites, "*.svg", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
-            data.Add(Path.GetRelativePath(sprites, file));
-        return data;
-    }
-
-    [Theory]
-    [MemberData(nameof(ShippedArt))]
-    public void Every_shipped_picture_s_root_reads_as_an_XML_reader_reads_it(string sprite)
-    {
-        var file = Path.Combine(AssetPaths.RequireRoot(), "sprites", sprite);
-        using var xml = System.Xml.XmlReader.Create(file, new System.Xml.XmlReaderSettings { DtdProcessing = System.Xml.DtdProcessing.Ignore, XmlResolver = null });
-        xml.MoveToContent();
-        var root = SvgRootTag.Read(file);
-        foreach (var name in new[] { "width", "height", "viewBox", "data-pivot", "data-border", "data-ppu" })
-            Assert.Equal(xml.GetAttribute(name), root[name]);
-    }
-
     [Theory]
     [InlineData("", "no root element")]
     [InlineData("just text", "no root element")]
