@@ -143,6 +143,22 @@ public sealed class Transform
 
     private static float SafeDiv(float a, float b) => b == 0f ? a : a / b;
 
+    /// <summary>Starts loading what a position write reads and writes: the parent, the dirty flag and the local position.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal void PrefetchPositionWrite()
+    {
+        CachePrefetch.At(ref Unsafe.As<Transform?, byte>(ref _parent));
+        CachePrefetch.At(ref Unsafe.As<Vector3, byte>(ref _localPosition));
+    }
+
+    /// <summary>Starts loading what a scale write reads and writes: the dirty flag and the local scale.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal void PrefetchScaleWrite()
+    {
+        CachePrefetch.At(ref Unsafe.As<bool, byte>(ref _dirty));
+        CachePrefetch.At(ref Unsafe.As<Vector3, byte>(ref _localScale));
+    }
+
     // Split so that the common case, already dirty, is a test inlined into the setters (a tween writes every frame).
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void MarkDirty()

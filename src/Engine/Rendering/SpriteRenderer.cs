@@ -7,10 +7,21 @@ public enum SpriteDrawMode { Simple, Sliced, Tiled }
 /// <summary>Draws a sprite at its object's transform, tinted, in a sorting layer and order.</summary>
 public sealed class SpriteRenderer : Component
 {
+    // Declared first so that the colour sits in the object's first 64 bytes, beside its header: a fade or
+    // colour tween then touches one or two cache lines of its renderer, the ones the tween phase prefetches.
+    private Color _color = Color.White;
     private Vector2? _size;
 
     public Sprite? Sprite { get; set; }
-    public Color Color { get; set; } = Color.White;
+
+    public Color Color
+    {
+        get => _color;
+        set => _color = value;
+    }
+
+    /// <summary>Where the colour lives, for the tween phase to ask the processor for it ahead of time.</summary>
+    internal ref Color ColorField => ref _color;
     public SpriteDrawMode DrawMode { get; set; } = SpriteDrawMode.Simple;
     /// <summary>"Default" below "Canvas".</summary>
     public string SortingLayerName { get; set; } = SortingLayers.Default;

@@ -12,30 +12,45 @@ public sealed partial class TweenRunner
     private interface IWrite
     {
         static abstract void Write(ref TweenState s, float e, float p);
+
+        /// <summary>Asks the processor for what <see cref="Write"/> will touch on the target, a few tweens ahead.</summary>
+        static abstract void Prefetch(ref TweenState s);
     }
 
     private struct MoveWrite : IWrite
     {
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public static void Write(ref TweenState s, float e, float p) => TweenValues.ApplyMove(ref s, e);
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public static void Prefetch(ref TweenState s) => (s.Target is null ? null : Unsafe.As<Transform>(s.Target))?.PrefetchPositionWrite();
     }
 
     private struct ScaleWrite : IWrite
     {
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public static void Write(ref TweenState s, float e, float p) => TweenValues.ApplyScale(ref s, e);
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public static void Prefetch(ref TweenState s) => (s.Target is null ? null : Unsafe.As<Transform>(s.Target))?.PrefetchScaleWrite();
     }
 
     private struct ColorWrite : IWrite
     {
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public static void Write(ref TweenState s, float e, float p) => TweenValues.ApplyColor(ref s, e);
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public static void Prefetch(ref TweenState s) => TweenValues.PrefetchColor(s.Target, s.Variant);
     }
 
     private struct FadeWrite : IWrite
     {
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public static void Write(ref TweenState s, float e, float p) => TweenValues.ApplyFade(ref s, e);
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public static void Prefetch(ref TweenState s) => TweenValues.PrefetchColor(s.Target, s.Variant);
     }
 
     /// <summary>Steps the run of plain tweens starting at <paramref name="i"/> whose kind has a loop of its own; returns where the run ended.</summary>
@@ -52,9 +67,12 @@ public sealed partial class TweenRunner
     private int StepRun<T>(int i, int n, TweenKind kind, float scaledDelta, float realDelta) where T : struct, IWrite
     {
         var states = _states;
+        bool prefetch = n >= CachePrefetch.WorthFrom;
         for (; i < n; i++)
         {
-            if (i + CachePrefetch.Distance < n) CachePrefetch.Object(states[i + CachePrefetch.Distance].Target);
+            // The tween that far ahead may be of another kind: its target is then seen as this kind's only to
+            // work out an address to hint at, which reads nothing, and a wrong guess only wastes the hint.
+            if (prefetch && i + CachePrefetch.Distance < n) T.Prefetch(ref states[i + CachePrefetch.Distance]);
             ref var s = ref states[i];
             if (s.Flags != TweenFlags.None || s.Kind != kind || (s.Mode & TweenMode.CustomEase) != 0) break;
             double phase = TweenClock.Advance(s.Phase, (s.Mode & TweenMode.RealTime) != 0 ? realDelta : scaledDelta, s.Rate);

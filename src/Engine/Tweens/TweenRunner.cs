@@ -153,7 +153,7 @@ public sealed partial class TweenRunner
                     i = end - 1;
                     continue;
                 }
-                if (i + CachePrefetch.Distance < n) CachePrefetch.Object(states[i + CachePrefetch.Distance].Target);
+                if (n >= CachePrefetch.WorthFrom && i + CachePrefetch.Distance < n) CachePrefetch.Object(states[i + CachePrefetch.Distance].Target);
                 double dt = (s.Mode & TweenMode.RealTime) != 0 ? realDelta : scaledDelta;
                 if (s.Flags != TweenFlags.None)
                 {

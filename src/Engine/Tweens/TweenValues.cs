@@ -1,5 +1,7 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 
 namespace FurnitureFactory.Engine;
 
@@ -68,7 +70,7 @@ internal static class TweenValues
                 ApplyRotate(ref s, e);
                 break;
             case TweenKind.Jump:
-                var v = Lerp(Xyz(s.From), Xyz(s.To), e);
+                var v = LerpXyz(s.From, s.To, e);
                 float arcs = p * s.To.W;
                 float f = arcs - MathF.Floor(arcs);
                 v.Y += s.From.W * 4f * f * (1f - f);
@@ -80,7 +82,12 @@ internal static class TweenValues
     // (1 - t) a + t b rather than a + (b - a) t: it gives exactly b at t = 1, so moves end on their target.
     public static float Lerp(float a, float b, float t) => (1f - t) * a + t * b;
 
-    private static Vector3 Lerp(Vector3 a, Vector3 b, float t) => (1f - t) * a + t * b;
+    /// <summary>
+    /// The x, y, z of a lerp of whole vectors: the three lanes are worked on in one register and the fourth
+    /// dropped, where taking x, y, z out of each vector first costs a chain of shuffles every step.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector3 LerpXyz(Vector4 a, Vector4 b, float t) => Lerp(a, b, t).AsVector128().AsVector3();
 
     private static Vector4 Lerp(Vector4 a, Vector4 b, float t) => (1f - t) * a + t * b;
 
@@ -99,15 +106,15 @@ internal static class TweenValues
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static void ApplyScale(ref TweenState s, float e) => ((Transform)s.Target!).LocalScale = Lerp(Xyz(s.From), Xyz(s.To), e);
+    public static void ApplyScale(ref TweenState s, float e) => TransformOf(ref s).LocalScale = LerpXyz(s.From, s.To, e);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static void ApplyMove(ref TweenState s, float e)
     {
-        var t = (Transform)s.Target!;
+        var t = TransformOf(ref s);
         bool local = (s.Mode & TweenMode.Local) != 0;
         Vector3 v;
-        if (s.Variant == AllAxes) v = Lerp(Xyz(s.From), Xyz(s.To), e); // all three axes are written: nothing to read back
+        if (s.Variant == AllAxes) v = LerpXyz(s.From, s.To, e); // all three axes are written: nothing to read back
         else
         {
             v = local ? t.LocalPosition : t.Position;
@@ -127,7 +134,7 @@ internal static class TweenValues
         var t = (Transform)s.Target!;
         Quaternion q = (RotateMode)s.Variant switch
         {
-            RotateMode.FastBeyond360 => Angles.ToQuaternion(Lerp(Xyz(s.From), Xyz(s.To), e)),
+            RotateMode.FastBeyond360 => Angles.ToQuaternion(LerpXyz(s.From, s.To, e)),
             RotateMode.LocalAxisAdd => ToQuaternion(s.From) * Angles.ToQuaternion(Xyz(s.To) * e),
             RotateMode.WorldAxisAdd => Angles.ToQuaternion(Xyz(s.To) * e) * ToQuaternion(s.From),
             // The end is set as given so a finished tween holds exactly the asked angles.
@@ -137,28 +144,58 @@ internal static class TweenValues
         else t.Rotation = q;
     }
 
+    /// <summary>
+    /// The target of a move, turn, scale or jump. Only the transform extensions start those kinds, with the
+    /// transform as the target, and a tween's target never changes; so the phase skips the type check, which
+    /// would also load the object's header line only for the check.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Color GetColor(object holder, byte variant) => variant switch
+    public static Transform TransformOf(ref TweenState s)
     {
-        0 => ((SpriteRenderer)holder).Color,
-        1 => ((SpriteMeshInstance)holder).Color,
-        2 => ((UIImage)holder).Color,
-        _ => ((UIText)holder).Color,
-    };
+        Debug.Assert(s.Target is Transform);
+        return Unsafe.As<Transform>(s.Target!);
+    }
+
+    // The variant was taken from the holder's own type when the tween started (ColorHolder), so the casts
+    // below are known to hold; as with TransformOf, they are not checked again every frame.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Color GetColor(object holder, byte variant)
+    {
+        Debug.Assert(variant == ColorHolder((Component)holder));
+        return variant switch
+        {
+            0 => Unsafe.As<SpriteRenderer>(holder).Color,
+            1 => Unsafe.As<SpriteMeshInstance>(holder).Color,
+            2 => Unsafe.As<UIImage>(holder).Color,
+            _ => Unsafe.As<UIText>(holder).Color,
+        };
+    }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void SetColor(object holder, byte variant, Color c)
     {
         switch (variant)
         {
-            case 0: ((SpriteRenderer)holder).Color = c; break;
-            case 1: ((SpriteMeshInstance)holder).Color = c; break;
-            case 2: ((UIImage)holder).Color = c; break;
-            default: ((UIText)holder).Color = c; break;
+            case 0: Unsafe.As<SpriteRenderer>(holder).Color = c; break;
+            case 1: Unsafe.As<SpriteMeshInstance>(holder).Color = c; break;
+            case 2: Unsafe.As<UIImage>(holder).Color = c; break;
+            default: Unsafe.As<UIText>(holder).Color = c; break;
         }
     }
 
-    private static Vector3 Xyz(Vector4 v) => new(v.X, v.Y, v.Z);
+    /// <summary>
+    /// Starts loading the fields of a colour holder that a colour or fade step reads and writes. The holder
+    /// may be another kind's target (a hint ahead of the loop): only an address is worked out from it.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void PrefetchColor(object? holder, byte variant)
+    {
+        if (holder is null) return;
+        if (variant == 0) CachePrefetch.At(ref Unsafe.As<Color, byte>(ref Unsafe.As<SpriteRenderer>(holder).ColorField));
+        else CachePrefetch.Object(holder);
+    }
+
+    private static Vector3 Xyz(Vector4 v) => v.AsVector128().AsVector3();
 
     public static Vector4 ToVector(Quaternion q) => new(q.X, q.Y, q.Z, q.W);
 
