@@ -9,17 +9,21 @@ namespace FurnitureFactory.Engine;
 /// </summary>
 public sealed class Transform
 {
+    // The runtime lays out references first, in the order they are declared, then the other fields: with
+    // the parent last among the references it sits beside the dirty flag and the local position, so a
+    // position write touches 24 bytes of the object, most often one cache line.
+    private readonly GameObject _gameObject;
+    private readonly List<Transform> _children = new();
+    private Transform? _parent;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
-    private Transform? _parent;
-    private readonly List<Transform> _children = new();
     private Matrix4x4 _world = Matrix4x4.Identity;
     private bool _dirty = true;
 
-    internal Transform(GameObject owner) => GameObject = owner;
+    internal Transform(GameObject owner) => _gameObject = owner;
 
-    public GameObject GameObject { get; }
+    public GameObject GameObject => _gameObject;
     public Transform? Parent => _parent;
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
@@ -148,7 +152,7 @@ public sealed class Transform
     internal void PrefetchPositionWrite()
     {
         CachePrefetch.At(ref Unsafe.As<Transform?, byte>(ref _parent));
-        CachePrefetch.At(ref Unsafe.As<Vector3, byte>(ref _localPosition));
+        CachePrefetch.At(ref LastByte(ref _localPosition));
     }
 
     /// <summary>Starts loading what a scale write reads and writes: the dirty flag and the local scale.</summary>
@@ -156,8 +160,10 @@ public sealed class Transform
     internal void PrefetchScaleWrite()
     {
         CachePrefetch.At(ref Unsafe.As<bool, byte>(ref _dirty));
-        CachePrefetch.At(ref Unsafe.As<Vector3, byte>(ref _localScale));
+        CachePrefetch.At(ref LastByte(ref _localScale));
     }
+
+    private static ref byte LastByte(ref Vector3 v) => ref Unsafe.Add(ref Unsafe.As<Vector3, byte>(ref v), Unsafe.SizeOf<Vector3>() - 1);
 
     // Split so that the common case, already dirty, is a test inlined into the setters (a tween writes every frame).
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
