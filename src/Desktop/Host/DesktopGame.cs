@@ -117,10 +117,11 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         var pp = GraphicsDevice.PresentationParameters;
         int w = pp.BackBufferWidth, h = pp.BackBufferHeight;
         bool last = _session.Done;
+        if (!_shown) _session.Trace?.Mark("first draw begins");
         if (last && _options.Screenshot is { } file) SaveScreenshot(file, w, h);
         _renderer!.Draw(_session.World, _session.SceneError, w, h);
         base.Draw(gameTime);
-        if (_session.Frames == 1) _session.Trace?.Mark("first draw");
+        if (!_shown) _session.Trace?.Mark("first draw");
         if (_session.Frames > 0 && FirstFrameDrawn is { } first)
         {
             FirstFrameDrawn = null;
