@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using FurnitureFactory.Engine;
 
 namespace FurnitureFactory.Desktop.Drawing;
 
@@ -23,15 +24,7 @@ internal sealed class DiskRasterCache
     public DiskRasterCache(string folder) => _folder = folder;
 
     /// <summary>The user's cache folder for the game's rasters (XDG on Linux, LocalAppData on Windows).</summary>
-    public static string DefaultFolder()
-    {
-        if (OperatingSystem.IsWindows())
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "FurnitureFactory", "rasters");
-        var cache = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
-        if (string.IsNullOrEmpty(cache) || !Path.IsPathRooted(cache))
-            cache = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
-        return Path.Combine(cache, "furniture-factory", "rasters");
-    }
+    public static string DefaultFolder() => Path.Combine(UserFolders.Cache(), "rasters");
 
     /// <summary>Files read and written so far this run (the tests and the benchmark look).</summary>
     public int Hits { get; private set; }

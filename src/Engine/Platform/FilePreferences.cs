@@ -30,15 +30,7 @@ public sealed class FilePreferences : IPreferences
     /// The preferences file of this user: $XDG_CONFIG_HOME/furniture-factory (else ~/.config) on Linux
     /// and macOS, %APPDATA%\FurnitureFactory on Windows.
     /// </summary>
-    public static string DefaultPath()
-    {
-        if (OperatingSystem.IsWindows())
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "FurnitureFactory", "preferences.json");
-        var config = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
-        if (string.IsNullOrEmpty(config) || !Path.IsPathRooted(config))
-            config = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config");
-        return Path.Combine(config, "furniture-factory", "preferences.json");
-    }
+    public static string DefaultPath() => Path.Combine(UserFolders.Config(), "preferences.json");
 
     public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) ? v : defaultValue;
 
