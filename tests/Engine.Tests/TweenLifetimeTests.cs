@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace FurnitureFactory.Engine.Tests;
 
 public class TweenLifetimeTests
@@ -98,6 +100,59 @@ public class TweenLifetimeTests
         f.Run(0.5f);
         Assert.False(tween.IsActive);
         Assert.Equal("Exception in tween of /Crate: ArgumentException: bad bar", Assert.Single(f.World.Log.Lines).Message);
+    }
+
+    [Fact]
+    public void A_throwing_setter_among_others_drops_only_its_own_tween_and_the_rest_go_on_that_frame()
+    {
+        var f = new TweenFixture();
+        var seen = new float[3];
+        var before = f.World.Tweens.Float(f.Crate, 0f, 1f, 1f, v => seen[0] = v).SetEase(Ease.Linear);
+        var bad = f.World.Tweens.Float(f.Crate, 0f, 1f, 1f, _ => throw new ArgumentException("bad bar")).SetEase(Ease.Linear);
+        var after = f.World.Tweens.Float(f.Crate, 0f, 1f, 1f, v => seen[2] = v).SetEase(Ease.Linear);
+        f.Run(0.25f);
+        Assert.Equal(new[] { 0.25f, 0f, 0.25f }, seen);
+        Assert.True(before.IsActive && after.IsActive);
+        Assert.False(bad.IsActive);
+        Assert.Single(f.World.Log.Lines);
+    }
+
+    [Fact]
+    public void A_setter_may_start_many_tweens_and_end_later_ones_while_float_tweens_are_being_stepped()
+    {
+        var f = new TweenFixture();
+        var seen = new List<(int, float)>();
+        bool started = false;
+        var later = new Tween[3];
+        f.World.Tweens.Float(f.Crate, 0f, 1f, 1f, v =>
+        {
+            seen.Add((0, v));
+            // In the second frame, once every tween has left its first-frame states and is stepped plainly.
+            if (started || v < 0.25f) return;
+            started = true;
+            // Enough to make the runner grow its arrays under the walk.
+            for (int i = 0; i < 100; i++) f.World.CreateObject("Box" + i).Transform.MoveX(1f, 1f);
+            later[1].Kill();
+        }).SetEase(Ease.Linear);
+        for (int k = 1; k <= 3; k++)
+        {
+            int id = k;
+            later[k - 1] = f.World.Tweens.Float(f.Crate, 0f, 1f, 1f, v => seen.Add((id, v))).SetEase(Ease.Linear);
+        }
+        // Stepped after the float tweens by the general loop, which must see the grown arrays too.
+        f.T.Rotate(new Vector3(0, 0, 90), 1f).SetEase(Ease.Linear);
+        f.Run(0.375f);
+        Assert.Equal(new[]
+        {
+            (0, 0.125f), (1, 0.125f), (2, 0.125f), (3, 0.125f),
+            (0, 0.25f), (1, 0.25f), (3, 0.25f),
+            (0, 0.375f), (1, 0.375f), (3, 0.375f),
+        }, seen);
+        TweenFixture.SameAngle(33.75f, f.T.EulerAngles.Z);
+        Assert.Empty(f.World.Log.Lines);
+        Assert.False(later[1].IsActive);
+        Assert.True(later[2].IsActive);
+        Assert.Equal(104, f.World.Tweens.Count);
     }
 
     [Fact]

@@ -69,6 +69,27 @@ public class TweenTransformTests
         TweenFixture.Near(new Vector3(-8, 0, 0), other.LocalPosition);
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void Whole_moves_under_a_parent_end_on_their_target_even_if_the_parent_changes_halfway(bool local, bool reparented)
+    {
+        var f = new TweenFixture();
+        var truck = f.World.CreateObject("Truck", new Vector3(10, 0, 0));
+        var crane = f.World.CreateObject("Crane", new Vector3(0, 5, 0));
+        var log = truck.CreateChild("Log").Transform;
+        var to = new Vector3(2, 3, 0);
+        if (local) log.LocalMove(to, 1f).SetEase(Ease.Linear);
+        else log.Move(to, 1f).SetEase(Ease.Linear);
+        f.Run(0.5f);
+        if (reparented) log.SetParent(crane.Transform);
+        else log.SetParent(null);
+        f.Run(0.5f);
+        TweenFixture.Near(to, local ? log.LocalPosition : log.Position);
+    }
+
     [Fact]
     public void Single_axis_moves_leave_the_other_axes_to_other_tweens()
     {

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 
@@ -164,6 +165,27 @@ public sealed class Transform
     }
 
     private static ref byte LastByte(ref Vector3 v) => ref Unsafe.Add(ref Unsafe.As<Vector3, byte>(ref v), Unsafe.SizeOf<Vector3>() - 1);
+
+    /// <summary>Whether a change can mark this transform dirty with one store: it already is, or it has no children to tell.</summary>
+    internal bool MarksDirtyInPlace => _dirty || _children.Count == 0;
+
+    /// <summary>The local position setter without a call, for the tween phase's loops; only where <see cref="MarksDirtyInPlace"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal void SetLocalPositionInPlace(Vector3 value)
+    {
+        Debug.Assert(MarksDirtyInPlace);
+        _localPosition = value;
+        _dirty = true;
+    }
+
+    /// <summary>The local scale setter without a call; only where <see cref="MarksDirtyInPlace"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal void SetLocalScaleInPlace(Vector3 value)
+    {
+        Debug.Assert(MarksDirtyInPlace);
+        _localScale = value;
+        _dirty = true;
+    }
 
     // Split so that the common case, already dirty, is a test inlined into the setters (a tween writes every frame).
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.CompilerServices;
 
 namespace FurnitureFactory.Engine;
@@ -52,16 +53,29 @@ public static class Ease
     /// inlines this stays small.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static float Evaluate(Kind kind, float t) => kind switch
+    public static float Evaluate(Kind kind, float t) => IsInPlace(kind) ? EvaluateInPlace(kind, t) : EvaluateOther(kind, t);
+
+    /// <summary>Whether <see cref="Evaluate"/> works the curve out in place, with no call.</summary>
+    public static bool IsInPlace(Kind kind) => kind <= Kind.OutCubic;
+
+    /// <summary>
+    /// <see cref="Evaluate"/> for a curve worked out in place (<see cref="IsInPlace"/>): no call at all, so
+    /// a loop holding it needs nothing saved around one.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static float EvaluateInPlace(Kind kind, float t)
     {
-        Kind.Linear => t,
-        Kind.OutQuad => OutQuadCurve(t),
-        Kind.InQuad => InQuadCurve(t),
-        Kind.InOutQuad => InOutQuadCurve(t),
-        Kind.InCubic => InCubicCurve(t),
-        Kind.OutCubic => OutCubicCurve(t),
-        _ => EvaluateOther(kind, t),
-    };
+        Debug.Assert(IsInPlace(kind));
+        return kind switch
+        {
+            Kind.OutQuad => OutQuadCurve(t),
+            Kind.InQuad => InQuadCurve(t),
+            Kind.InOutQuad => InOutQuadCurve(t),
+            Kind.InCubic => InCubicCurve(t),
+            Kind.OutCubic => OutCubicCurve(t),
+            _ => t,
+        };
+    }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static float EvaluateOther(Kind kind, float t) => kind switch

@@ -150,6 +150,8 @@ public sealed partial class TweenRunner
                 ref var s = ref states[i];
                 if (s.Flags == TweenFlags.None && (s.Mode & TweenMode.CustomEase) == 0 && StepRun(i, n, scaledDelta, realDelta) is var end && end > i)
                 {
+                    // A float run calls setters, which may have started tweens and so moved the array.
+                    states = _states;
                     i = end - 1;
                     continue;
                 }

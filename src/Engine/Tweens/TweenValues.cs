@@ -108,10 +108,36 @@ internal static class TweenValues
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static void ApplyScale(ref TweenState s, float e) => TransformOf(ref s).LocalScale = LerpXyz(s.From, s.To, e);
 
+    /// <summary>Whether a move writes its value with no call: all three axes of a root or in local space, onto a transform that marks itself dirty in place.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static bool MovesInPlace(ref TweenState s)
+    {
+        var t = TransformOf(ref s);
+        return s.Variant == AllAxes && ((s.Mode & TweenMode.Local) != 0 || t.Parent is null) && t.MarksDirtyInPlace;
+    }
+
+    /// <summary>A move where <see cref="MovesInPlace"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void ApplyMoveInPlace(ref TweenState s, float e) => TransformOf(ref s).SetLocalPositionInPlace(LerpXyz(s.From, s.To, e));
+
+    /// <summary>A scale where the transform marks itself dirty in place.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void ApplyScaleInPlace(ref TweenState s, float e) => TransformOf(ref s).SetLocalScaleInPlace(LerpXyz(s.From, s.To, e));
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static void ApplyMove(ref TweenState s, float e)
     {
         var t = TransformOf(ref s);
+        // The common move: all three axes of a root or in local space, one store with nothing to read back.
+        // The rest (one axis, a world position under a parent) stays out of line, where it keeps the
+        // per-tween loops free of the registers and stack its matrix work would take.
+        if (s.Variant == AllAxes && ((s.Mode & TweenMode.Local) != 0 || t.Parent is null)) t.LocalPosition = LerpXyz(s.From, s.To, e);
+        else ApplyMoveOther(ref s, t, e);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void ApplyMoveOther(ref TweenState s, Transform t, float e)
+    {
         bool local = (s.Mode & TweenMode.Local) != 0;
         Vector3 v;
         if (s.Variant == AllAxes) v = LerpXyz(s.From, s.To, e); // all three axes are written: nothing to read back
