@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Runtime.CompilerServices;
 
 namespace FurnitureFactory.Engine;
@@ -53,29 +52,16 @@ public static class Ease
     /// inlines this stays small.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static float Evaluate(Kind kind, float t) => IsInPlace(kind) ? EvaluateInPlace(kind, t) : EvaluateOther(kind, t);
-
-    /// <summary>Whether <see cref="Evaluate"/> works the curve out in place, with no call.</summary>
-    public static bool IsInPlace(Kind kind) => kind <= Kind.OutCubic;
-
-    /// <summary>
-    /// <see cref="Evaluate"/> for a curve worked out in place (<see cref="IsInPlace"/>): no call at all, so
-    /// a loop holding it needs nothing saved around one.
-    /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static float EvaluateInPlace(Kind kind, float t)
+    public static float Evaluate(Kind kind, float t) => kind switch
     {
-        Debug.Assert(IsInPlace(kind));
-        return kind switch
-        {
-            Kind.OutQuad => OutQuadCurve(t),
-            Kind.InQuad => InQuadCurve(t),
-            Kind.InOutQuad => InOutQuadCurve(t),
-            Kind.InCubic => InCubicCurve(t),
-            Kind.OutCubic => OutCubicCurve(t),
-            _ => t,
-        };
-    }
+        Kind.Linear => t,
+        Kind.OutQuad => OutQuadCurve(t),
+        Kind.InQuad => InQuadCurve(t),
+        Kind.InOutQuad => InOutQuadCurve(t),
+        Kind.InCubic => InCubicCurve(t),
+        Kind.OutCubic => OutCubicCurve(t),
+        _ => EvaluateOther(kind, t),
+    };
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static float EvaluateOther(Kind kind, float t) => kind switch
@@ -123,8 +109,8 @@ public static class Ease
     internal static float InQuadCurve(float t) => t * t;
     internal static float OutQuadCurve(float t) => t * (2f - t);
     internal static float InOutQuadCurve(float t) => t < 0.5f ? 2f * t * t : 1f - Square(2f - 2f * t) / 2f;
-    private static float InCubicCurve(float t) => t * t * t;
-    private static float OutCubicCurve(float t) => 1f - Cube(1f - t);
+    internal static float InCubicCurve(float t) => t * t * t;
+    internal static float OutCubicCurve(float t) => 1f - Cube(1f - t);
     private static float InOutCubicCurve(float t) => t < 0.5f ? 4f * t * t * t : 1f - Cube(2f - 2f * t) / 2f;
     private static float InSineCurve(float t) => t >= 1f ? 1f : 1f - MathF.Cos(t * MathF.PI / 2f);
     private static float OutSineCurve(float t) => t >= 1f ? 1f : MathF.Sin(t * MathF.PI / 2f);

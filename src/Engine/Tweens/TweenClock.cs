@@ -1,4 +1,6 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 
 namespace FurnitureFactory.Engine;
 
@@ -7,11 +9,24 @@ internal static class TweenClock
 {
     /// <summary>The phase a frame of <paramref name="dt"/> seconds adds at <paramref name="rate"/> cycles a second.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static double Advance(double phase, double dt, float rate) => phase + dt * rate;
+    public static double Advance(double phase, double dt, float rate) => phase + dt * Widen(rate);
 
     /// <summary><see cref="Tween.Slack"/> in cycles.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static double Slack(float rate) => Tween.Slack * rate;
+    public static double Slack(float rate) => Tween.Slack * Widen(rate);
+
+    /// <summary>
+    /// A float as a double. The processor's plain conversion keeps the upper half of the register it writes,
+    /// and so waits for whatever last wrote that register: in a loop over tweens that chains every tween's
+    /// step to the one before. Converting within a register just loaded breaks the chain.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static double Widen(float value)
+    {
+        if (!Sse2.IsSupported) return value;
+        var v = Vector128.CreateScalarUnsafe(value);
+        return Sse2.ConvertScalarToVector128Double(v.AsDouble(), v).ToScalar();
+    }
 
     /// <summary>
     /// Progress in the current cycle, 0 to 1, played backwards in every second cycle of a Yoyo tween.

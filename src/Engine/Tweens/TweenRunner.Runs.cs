@@ -6,8 +6,10 @@ namespace FurnitureFactory.Engine;
 
 /// <summary>
 /// Runs of plain tweens of one kind, stepped by a loop made for that kind: no switch on the kind per tween
-/// and few values for the processor to juggle. Tweens go in the general loop's order; a run ends at the
-/// first tween that is not plain, is of another kind or is due to finish, and the general loop takes it.
+/// and few values for the processor to juggle. Alike tweens with a curve worked out in place and targets
+/// that take their value with one store go to a loop with no call at all; float tweens to one that calls
+/// their setters. Tweens go in the general loop's order; a run ends at the first tween that is not plain,
+/// is of another kind (or not alike) or is due to finish, and the general loop takes it.
 /// </summary>
 public sealed partial class TweenRunner
 {
@@ -18,10 +20,13 @@ public sealed partial class TweenRunner
 
         static abstract void Write(ref TweenState s, float e, float p);
 
-        /// <summary>Whether this tween's write needs no call, so that <see cref="WriteInPlace"/> may take it.</summary>
-        static abstract bool WritesInPlace(ref TweenState s);
+        /// <summary>Whether tweens with this kind, variant and mode may be written in place (see <see cref="TargetTakesInPlace"/>).</summary>
+        static abstract bool KeyTakesInPlace(ref TweenState s);
 
-        /// <summary><see cref="Write"/> with no call, for the tweens that <see cref="WritesInPlace"/>.</summary>
+        /// <summary>Whether this tween's target takes its write with no call, so that <see cref="WriteInPlace"/> may do it; <paramref name="local"/> is the run's.</summary>
+        static abstract bool TargetTakesInPlace(ref TweenState s, bool local);
+
+        /// <summary><see cref="Write"/> with no call, for tweens whose key and target take it (<see cref="KeyTakesInPlace"/>, <see cref="TargetTakesInPlace"/>).</summary>
         static abstract void WriteInPlace(ref TweenState s, float e);
 
         /// <summary>Asks the processor for what <see cref="Write"/> will touch on the target, a few tweens ahead.</summary>
@@ -29,23 +34,42 @@ public sealed partial class TweenRunner
     }
 
     /// <summary>
-    /// Which loop steps a run. With no call anywhere in it the loop keeps its values in registers from one
-    /// tween to the next; one call that may happen, even rarely, has them saved and loaded around every step.
+    /// A curve worked out in place, fixed for a whole run: the loop holding it has no call anywhere and no
+    /// switch on the ease, and keeps its values in registers from one tween to the next.
     /// </summary>
-    private interface IPath
+    private interface ICurve
     {
-        static abstract bool NoCalls { get; }
+        static abstract float Evaluate(float t);
     }
 
-    /// <summary>Only tweens whose ease and write need no call; the run ends at the first that does.</summary>
-    private struct CallFree : IPath
+    private struct LinearCurve : ICurve
     {
-        public static bool NoCalls => true;
+        public static float Evaluate(float t) => t;
     }
 
-    private struct WithCalls : IPath
+    private struct InQuadCurve : ICurve
     {
-        public static bool NoCalls => false;
+        public static float Evaluate(float t) => Ease.InQuadCurve(t);
+    }
+
+    private struct OutQuadCurve : ICurve
+    {
+        public static float Evaluate(float t) => Ease.OutQuadCurve(t);
+    }
+
+    private struct InOutQuadCurve : ICurve
+    {
+        public static float Evaluate(float t) => Ease.InOutQuadCurve(t);
+    }
+
+    private struct InCubicCurve : ICurve
+    {
+        public static float Evaluate(float t) => Ease.InCubicCurve(t);
+    }
+
+    private struct OutCubicCurve : ICurve
+    {
+        public static float Evaluate(float t) => Ease.OutCubicCurve(t);
     }
 
     private struct MoveWrite : IWrite
@@ -55,8 +79,15 @@ public sealed partial class TweenRunner
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public static void Write(ref TweenState s, float e, float p) => TweenValues.ApplyMove(ref s, e);
 
+        public static bool KeyTakesInPlace(ref TweenState s) => s.Variant == TweenValues.AllAxes;
+
+        // All three axes of a root, or in local space, onto a transform that marks itself dirty in place.
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public static bool WritesInPlace(ref TweenState s) => TweenValues.MovesInPlace(ref s);
+        public static bool TargetTakesInPlace(ref TweenState s, bool local)
+        {
+            var t = TweenValues.TransformOf(ref s);
+            return (local || t.Parent is null) && t.MarksDirtyInPlace;
+        }
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public static void WriteInPlace(ref TweenState s, float e) => TweenValues.ApplyMoveInPlace(ref s, e);
@@ -72,8 +103,10 @@ public sealed partial class TweenRunner
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public static void Write(ref TweenState s, float e, float p) => TweenValues.ApplyScale(ref s, e);
 
+        public static bool KeyTakesInPlace(ref TweenState s) => true;
+
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public static bool WritesInPlace(ref TweenState s) => TweenValues.TransformOf(ref s).MarksDirtyInPlace;
+        public static bool TargetTakesInPlace(ref TweenState s, bool local) => TweenValues.TransformOf(ref s).MarksDirtyInPlace;
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public static void WriteInPlace(ref TweenState s, float e) => TweenValues.ApplyScaleInPlace(ref s, e);
@@ -90,7 +123,9 @@ public sealed partial class TweenRunner
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public static void Write(ref TweenState s, float e, float p) => TweenValues.ApplyColor(ref s, e);
 
-        public static bool WritesInPlace(ref TweenState s) => true;
+        public static bool KeyTakesInPlace(ref TweenState s) => true;
+
+        public static bool TargetTakesInPlace(ref TweenState s, bool local) => true;
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public static void WriteInPlace(ref TweenState s, float e) => TweenValues.ApplyColor(ref s, e);
@@ -106,7 +141,9 @@ public sealed partial class TweenRunner
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public static void Write(ref TweenState s, float e, float p) => TweenValues.ApplyFade(ref s, e);
 
-        public static bool WritesInPlace(ref TweenState s) => true;
+        public static bool KeyTakesInPlace(ref TweenState s) => true;
+
+        public static bool TargetTakesInPlace(ref TweenState s, bool local) => true;
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public static void WriteInPlace(ref TweenState s, float e) => TweenValues.ApplyFade(ref s, e);
@@ -126,24 +163,59 @@ public sealed partial class TweenRunner
         _ => i,
     };
 
-    // A run that starts with a tween stepped in place goes on in the call-free loop until one is not; the
-    // general loop then starts the next run there, in the loop with calls.
-    private int StepRun<T>(int i, int n, float scaledDelta, float realDelta) where T : struct, IWrite =>
-        StepsInPlace<T>(ref _states[i])
-            ? StepRun<T, CallFree>(i, n, scaledDelta, realDelta)
-            : StepRun<T, WithCalls>(i, n, scaledDelta, realDelta);
-
+    /// <summary>
+    /// The kind, ease, variant and mode of a tween, read as one number: tweens alike in all four are stepped
+    /// by the same loop with the same constants, and telling them apart costs one comparison.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static bool StepsInPlace<T>(ref TweenState s) where T : struct, IWrite =>
-        Ease.IsInPlace((Ease.Kind)s.Ease) && T.WritesInPlace(ref s);
+    internal static uint RunKey(ref TweenState s)
+    {
+        uint key = Unsafe.ReadUnaligned<uint>(ref Unsafe.As<TweenKind, byte>(ref s.Kind));
+        // The four bytes lie side by side in the order declared; debug builds (the tests) check it.
+        Debug.Assert(key == ((uint)s.Kind | (uint)s.Ease << 8 | (uint)s.Variant << 16 | (uint)s.Mode << 24));
+        return key;
+    }
 
+    /// <summary>
+    /// A run of two or more alike tweens whose curve is worked out in place and whose writes need no call
+    /// goes to the loop made for that curve; anything else to the loop with calls, as does a lone tween,
+    /// for which picking a loop would cost more than it saves.
+    /// </summary>
+    private int StepRun<T>(int i, int n, float scaledDelta, float realDelta) where T : struct, IWrite
+    {
+        ref var s = ref _states[i];
+        bool alike = i + 1 < n && RunKey(ref _states[i + 1]) == RunKey(ref s) && _states[i + 1].Flags == TweenFlags.None;
+        if (alike && T.KeyTakesInPlace(ref s) && T.TargetTakesInPlace(ref s, (s.Mode & TweenMode.Local) != 0))
+        {
+            switch ((Ease.Kind)s.Ease)
+            {
+                case Ease.Kind.Linear: return StepRunInPlace<T, LinearCurve>(i, n, scaledDelta, realDelta);
+                case Ease.Kind.InQuad: return StepRunInPlace<T, InQuadCurve>(i, n, scaledDelta, realDelta);
+                case Ease.Kind.OutQuad: return StepRunInPlace<T, OutQuadCurve>(i, n, scaledDelta, realDelta);
+                case Ease.Kind.InOutQuad: return StepRunInPlace<T, InOutQuadCurve>(i, n, scaledDelta, realDelta);
+                case Ease.Kind.InCubic: return StepRunInPlace<T, InCubicCurve>(i, n, scaledDelta, realDelta);
+                case Ease.Kind.OutCubic: return StepRunInPlace<T, OutCubicCurve>(i, n, scaledDelta, realDelta);
+            }
+        }
+        return StepRunWithCalls<T>(i, n, scaledDelta, realDelta);
+    }
+
+    /// <summary>
+    /// Steps alike tweens (<see cref="RunKey"/>) from <paramref name="i"/> while their targets take the write
+    /// in place; the run's mode fixes the clock and the Yoyo for all of them.
+    /// </summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private int StepRun<T, TPath>(int i, int n, float scaledDelta, float realDelta) where T : struct, IWrite where TPath : struct, IPath
+    private int StepRunInPlace<T, TCurve>(int i, int n, float scaledDelta, float realDelta) where T : struct, IWrite where TCurve : struct, ICurve
     {
         // Nothing a plain step calls starts a tween, so the array stays the one the frame began with, and
         // it holds at least n: the steps go without a bounds check each.
         Debug.Assert(n <= _states.Length);
         ref var first = ref MemoryMarshal.GetArrayDataReference(_states);
+        ref var head = ref Unsafe.Add(ref first, i);
+        uint key = RunKey(ref head);
+        double dt = (head.Mode & TweenMode.RealTime) != 0 ? realDelta : scaledDelta;
+        bool yoyo = (head.Mode & TweenMode.Yoyo) != 0;
+        bool local = (head.Mode & TweenMode.Local) != 0;
         // Tweens up to here have one to hint at that far ahead; none in short lists.
         int prefetchBelow = n >= CachePrefetch.WorthFrom ? n - CachePrefetch.Distance : 0;
         for (; i < n; i++)
@@ -152,15 +224,33 @@ public sealed partial class TweenRunner
             // work out an address to hint at, which reads nothing, and a wrong guess only wastes the hint.
             if (i < prefetchBelow) T.Prefetch(ref Unsafe.Add(ref first, i + CachePrefetch.Distance));
             ref var s = ref Unsafe.Add(ref first, i);
+            if (s.Flags != TweenFlags.None || RunKey(ref s) != key || !T.TargetTakesInPlace(ref s, local)) break;
+            double phase = TweenClock.Advance(s.Phase, dt, s.Rate);
+            double slack = TweenClock.Slack(s.Rate);
+            if (s.Loops > 0 && phase >= s.Loops - slack) break;
+            s.Phase = phase;
+            T.WriteInPlace(ref s, TCurve.Evaluate(TweenClock.Progress(phase, slack, yoyo)));
+        }
+        return i;
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private int StepRunWithCalls<T>(int i, int n, float scaledDelta, float realDelta) where T : struct, IWrite
+    {
+        Debug.Assert(n <= _states.Length);
+        ref var first = ref MemoryMarshal.GetArrayDataReference(_states);
+        int prefetchBelow = n >= CachePrefetch.WorthFrom ? n - CachePrefetch.Distance : 0;
+        for (; i < n; i++)
+        {
+            if (i < prefetchBelow) T.Prefetch(ref Unsafe.Add(ref first, i + CachePrefetch.Distance));
+            ref var s = ref Unsafe.Add(ref first, i);
             if (s.Flags != TweenFlags.None || s.Kind != T.Kind || (s.Mode & TweenMode.CustomEase) != 0) break;
-            if (TPath.NoCalls && !StepsInPlace<T>(ref s)) break;
             double phase = TweenClock.Advance(s.Phase, (s.Mode & TweenMode.RealTime) != 0 ? realDelta : scaledDelta, s.Rate);
             double slack = TweenClock.Slack(s.Rate);
             if (s.Loops > 0 && phase >= s.Loops - slack) break;
             s.Phase = phase;
             float p = TweenClock.Progress(phase, slack, (s.Mode & TweenMode.Yoyo) != 0);
-            if (TPath.NoCalls) T.WriteInPlace(ref s, Ease.EvaluateInPlace((Ease.Kind)s.Ease, p));
-            else T.Write(ref s, Ease.Evaluate((Ease.Kind)s.Ease, p), p);
+            T.Write(ref s, Ease.Evaluate((Ease.Kind)s.Ease, p), p);
         }
         return i;
     }

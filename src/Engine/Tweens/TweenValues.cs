@@ -108,15 +108,7 @@ internal static class TweenValues
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static void ApplyScale(ref TweenState s, float e) => TransformOf(ref s).LocalScale = LerpXyz(s.From, s.To, e);
 
-    /// <summary>Whether a move writes its value with no call: all three axes of a root or in local space, onto a transform that marks itself dirty in place.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static bool MovesInPlace(ref TweenState s)
-    {
-        var t = TransformOf(ref s);
-        return s.Variant == AllAxes && ((s.Mode & TweenMode.Local) != 0 || t.Parent is null) && t.MarksDirtyInPlace;
-    }
-
-    /// <summary>A move where <see cref="MovesInPlace"/>.</summary>
+    /// <summary>A move of all three axes, written as the local position of a transform that marks itself dirty in place (a root, or in local space).</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static void ApplyMoveInPlace(ref TweenState s, float e) => TransformOf(ref s).SetLocalPositionInPlace(LerpXyz(s.From, s.To, e));
 
