@@ -148,7 +148,9 @@ public sealed partial class TweenRunner
             for (int i = 0; i < n; i++)
             {
                 ref var s = ref states[i];
-                if (s.Flags == TweenFlags.None && (s.Mode & TweenMode.CustomEase) == 0 && StepRun(i, n, scaledDelta, realDelta) is var end && end > i)
+                // A run loop pays off from two tweens of a kind in a row; a lone one is stepped here.
+                if (s.Flags == TweenFlags.None && (s.Mode & TweenMode.CustomEase) == 0 && i + 1 < n && states[i + 1].Kind == s.Kind
+                    && StepRun(i, n, scaledDelta, realDelta) is var end && end > i)
                 {
                     // A float run calls setters, which may have started tweens and so moved the array.
                     states = _states;
