@@ -20,11 +20,11 @@ public sealed partial class TweenRunner
 
         static abstract void Write(ref TweenState s, float e, float p);
 
-        /// <summary>Whether tweens with this kind, variant and mode may be written in place (see <see cref="TargetTakesInPlace"/>).</summary>
-        static abstract bool KeyTakesInPlace(ref TweenState s);
+        /// <summary>Whether tweens with this kind, variant and mode may be written in place (see <see cref="TargetTakesInPlace"/>); all may unless the kind says otherwise.</summary>
+        static virtual bool KeyTakesInPlace(ref TweenState s) => true;
 
-        /// <summary>Whether this tween's target takes its write with no call, so that <see cref="WriteInPlace"/> may do it; <paramref name="local"/> is the run's.</summary>
-        static abstract bool TargetTakesInPlace(ref TweenState s, bool local);
+        /// <summary>Whether this tween's target takes its write with no call, so that <see cref="WriteInPlace"/> may do it; <paramref name="local"/> is the run's. A colour holder's colour is a plain field, so every colour and fade target does.</summary>
+        static virtual bool TargetTakesInPlace(ref TweenState s, bool local) => true;
 
         /// <summary><see cref="Write"/> with no call, for tweens whose key and target take it (<see cref="KeyTakesInPlace"/>, <see cref="TargetTakesInPlace"/>).</summary>
         static abstract void WriteInPlace(ref TweenState s, float e);
@@ -103,8 +103,6 @@ public sealed partial class TweenRunner
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public static void Write(ref TweenState s, float e, float p) => TweenValues.ApplyScale(ref s, e);
 
-        public static bool KeyTakesInPlace(ref TweenState s) => true;
-
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public static bool TargetTakesInPlace(ref TweenState s, bool local) => TweenValues.TransformOf(ref s).MarksDirtyInPlace;
 
@@ -115,17 +113,12 @@ public sealed partial class TweenRunner
         public static void Prefetch(ref TweenState s) => (s.Target is null ? null : Unsafe.As<Transform>(s.Target))?.PrefetchScaleWrite();
     }
 
-    // A colour holder's colour is a plain field: every colour and fade write is in place.
     private struct ColorWrite : IWrite
     {
         public static TweenKind Kind => TweenKind.Color;
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public static void Write(ref TweenState s, float e, float p) => TweenValues.ApplyColor(ref s, e);
-
-        public static bool KeyTakesInPlace(ref TweenState s) => true;
-
-        public static bool TargetTakesInPlace(ref TweenState s, bool local) => true;
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public static void WriteInPlace(ref TweenState s, float e) => TweenValues.ApplyColor(ref s, e);
@@ -140,10 +133,6 @@ public sealed partial class TweenRunner
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public static void Write(ref TweenState s, float e, float p) => TweenValues.ApplyFade(ref s, e);
-
-        public static bool KeyTakesInPlace(ref TweenState s) => true;
-
-        public static bool TargetTakesInPlace(ref TweenState s, bool local) => true;
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public static void WriteInPlace(ref TweenState s, float e) => TweenValues.ApplyFade(ref s, e);
