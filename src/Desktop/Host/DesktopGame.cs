@@ -26,8 +26,10 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private bool _resized;
     private bool _shown;
     private bool _paused;
-    private readonly string? _settingsFile;
+    private readonly FurnitureFactory.Engine.StoredFile? _settingsFile;
     private readonly WindowSettings? _settings;
+    // Lines about window.json from before the session's log exists.
+    private readonly List<string> _earlyLog = new();
     private (int Width, int Height) _windowed;
 
     /// <summary>The window opens while <paramref name="making"/> finishes; it is waited for before the first frame.</summary>
@@ -38,7 +40,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         // A test's or a recording's window is always the same; a player's is the one left last time.
         if (options.Window is null && !options.Fresh && options.Record is null && options.Replay is null)
         {
-            _settingsFile = WindowSettings.PathBeside(FurnitureFactory.Engine.FilePreferences.DefaultPath());
+            _settingsFile = WindowSettings.StoredAt(WindowSettings.PathBeside(FurnitureFactory.Engine.FilePreferences.DefaultPath()), WindowLog);
             _settings = WindowSettings.Load(_settingsFile);
         }
         var size = options.Window ?? (_settings is { } saved ? (saved.Width, saved.Height) : (1200, 800));
@@ -75,6 +77,8 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         _session = _making.GetAwaiter().GetResult();
+        foreach (var line in _earlyLog) _session.World.Log.Error(line);
+        _earlyLog.Clear();
         var trace = _session.Trace;
         trace?.Mark("window");
         var kept = new DiskRasterCache(DiskRasterCache.DefaultFolder());
@@ -147,12 +151,17 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
             var windowed = _graphics.IsFullScreen ? _windowed : (Window.ClientBounds.Width, Window.ClientBounds.Height);
             var now = new WindowSettings(windowed.Width, windowed.Height, _graphics.IsFullScreen);
             // A window left as it was found is not written again.
-            if (now != _settings && !now.Save(_settingsFile))
-                _session.World.Log.Info("window: cannot save its size to " + _settingsFile);
+            if (now != _settings) now.Save(_settingsFile);
         }
         _renderer?.Dispose();
         _input?.Dispose();
         _audio?.Dispose();
+    }
+
+    private void WindowLog(string line)
+    {
+        if (_session is null) _earlyLog.Add(line);
+        else _session.World.Log.Error(line);
     }
 
     private void SetPaused(bool paused)

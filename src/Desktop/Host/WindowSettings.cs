@@ -1,13 +1,13 @@
 using System.Text.Json;
-using System.Text.Json.Nodes;
 using FurnitureFactory.Engine;
 
 namespace FurnitureFactory.Desktop.Host;
 
 /// <summary>
-/// The window's size and fullscreen flag between starts: the host's own file beside the game's preferences
-/// ("window.json"), never among the game's keys. A missing or damaged file, or one that is no regular
-/// file of a few kilobytes, reads as none; a size out of reason is ignored. Written through a temporary file, so a crash mid-write leaves the old one.
+/// The window's size and fullscreen flag between starts: the host's own stored file beside the game's
+/// preferences ("window.json"), never among the game's keys. A damaged file (unreadable, not JSON, a key
+/// written twice, a size out of reason) is kept aside as window.json.bad and logged, and the window opens
+/// at its default size.
 /// </summary>
 internal sealed record WindowSettings(int Width, int Height, bool Fullscreen)
 {
@@ -17,40 +17,36 @@ internal sealed record WindowSettings(int Width, int Height, bool Fullscreen)
     private const long MaxBytes = 4096;
 
     /// <summary>"window.json" in the folder of <paramref name="preferencesFile"/>.</summary>
-    public static string PathBeside(string preferencesFile) =>
-        System.IO.Path.Combine(System.IO.Path.GetDirectoryName(preferencesFile) ?? ".", "window.json");
+    public static string PathBeside(string preferencesFile) => StoredFile.Beside(preferencesFile, "window.json");
 
-    public static WindowSettings? Load(string file)
+    public static StoredFile StoredAt(string path, Action<string> log) => new(path, "Window size", MaxBytes, log);
+
+    /// <summary>The stored size, or null when there is none or it was damaged.</summary>
+    public static WindowSettings? Load(StoredFile file) => file.ReadJson(Parse);
+
+    /// <summary>Writes the file; false when it could not (logged; the window goes on as it is).</summary>
+    public bool Save(StoredFile file) => file.WriteJson(w =>
     {
-        try
-        {
-            if (!File.Exists(file)) return null;
-            // Bounded like every data file the game reads: a pipe or a device in its place must not hold the start.
-            if (JsonNode.Parse(BoundedFile.ReadAllText(file, MaxBytes)) is not JsonObject o) return null;
-            int w = o["width"]?.GetValue<int>() ?? 0, h = o["height"]?.GetValue<int>() ?? 0;
-            if (w is < MinSide or > MaxSide || h is < MinSide or > MaxSide) return null;
-            return new WindowSettings(w, h, o["fullscreen"]?.GetValue<bool>() ?? false);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException or FormatException)
-        {
-            return null;
-        }
+        w.WriteStartObject();
+        w.WriteNumber("width", Width);
+        w.WriteNumber("height", Height);
+        w.WriteBoolean("fullscreen", Fullscreen);
+        w.WriteEndObject();
+    });
+
+    private static WindowSettings Parse(JsonElement root)
+    {
+        if (root.ValueKind != JsonValueKind.Object) throw new FormatException("not an object of keys");
+        int w = Side(root, "width"), h = Side(root, "height");
+        bool full = root.TryGetProperty("fullscreen", out var f) && f.GetBoolean();
+        return new WindowSettings(w, h, full);
     }
 
-    /// <summary>Writes the file; false when it could not (the window goes on as it is).</summary>
-    public bool Save(string file)
+    private static int Side(JsonElement root, string key)
     {
-        try
-        {
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(file))!);
-            var temp = file + ".tmp";
-            File.WriteAllText(temp, new JsonObject { ["width"] = Width, ["height"] = Height, ["fullscreen"] = Fullscreen }.ToJsonString());
-            File.Move(temp, file, overwrite: true);
-            return true;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
+        if (!root.TryGetProperty(key, out var v)) throw new FormatException($"no {key}");
+        int side = v.GetInt32();
+        if (side is < MinSide or > MaxSide) throw new FormatException($"a {key} of {side}, not {MinSide} to {MaxSide}");
+        return side;
     }
 }

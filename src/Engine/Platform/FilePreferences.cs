@@ -1,30 +1,29 @@
+using System.Text.Json;
+
 namespace FurnitureFactory.Engine;
 
 /// <summary>
-/// Integer preferences kept as a JSON object in a file, rewritten on every change: a temporary file
-/// forced to disk, the previous file kept as <c>.bak</c>, the new one renamed into place. A missing file
-/// reads as empty. A value that is no whole number loses only its key. A file that cannot be read or is
-/// damaged is moved aside as <c>.bad</c> before anything is written (never overwritten) and the backup
-/// is read instead. Each of these is one log line.
+/// Integer preferences kept as a JSON object in a <see cref="StoredFile"/>, rewritten on every change.
+/// A missing file reads as empty; a damaged one (unreadable, not JSON, a key written twice or not
+/// decodable, a value that is no whole number) is kept aside and the backup read instead, in one log line.
 /// </summary>
 public sealed class FilePreferences : IPreferences
 {
-    private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
-    private readonly Action<string> _log;
-    // False when a damaged file could not be moved aside: writing would destroy it.
-    private bool _writable = true;
+    /// <summary>Far above what a handful of integer keys take.</summary>
+    public const long MaxBytes = 256 * 1024;
+
+    private readonly Dictionary<string, int> _values;
+    private readonly StoredFile _file;
 
     public FilePreferences(string filePath, Action<string> log)
     {
-        FilePath = filePath;
-        _log = log;
-        PreferencesFile.RemoveStaleTemps(filePath);
-        Read();
+        _file = new StoredFile(filePath, "Preferences", MaxBytes, log);
+        _values = _file.ReadJson(Parse) ?? new(StringComparer.Ordinal);
     }
 
     public FilePreferences(string filePath, Log log) : this(filePath, log.Error) { }
 
-    public string FilePath { get; }
+    public string FilePath => _file.Path;
 
     /// <summary>
     /// The preferences file of this user: $XDG_CONFIG_HOME/furniture-factory (else ~/.config) on Linux
@@ -48,46 +47,24 @@ public sealed class FilePreferences : IPreferences
         if (_values.Remove(key)) Write();
     }
 
-    private void Read()
+    private static Dictionary<string, int> Parse(JsonElement root)
     {
-        var main = PreferencesFile.Read(FilePath);
-        if (main is { Damage: null })
+        if (root.ValueKind != JsonValueKind.Object)
+            throw new FormatException($"holds {root.ValueKind.ToString().ToLowerInvariant()}, not an object of keys");
+        var values = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var p in root.EnumerateObject())
         {
-            Take(main, FilePath);
-            return;
+            if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out var v))
+                throw new FormatException($"key \"{Quote.Short(p.Name)}\" holds {Quote.Short(p.Value.GetRawText())}, not a whole number");
+            values[p.Name] = v;
         }
-        if (main is not null)
-        {
-            var aside = PreferencesFile.KeepAside(FilePath, out var error);
-            if (aside is null) _writable = false;
-            _log(aside is not null
-                ? $"Preferences {FilePath} {main.Damage}; kept as {aside}."
-                : $"Preferences {FilePath} {main.Damage}; it cannot be moved aside ({error}), so changes are not saved this run.");
-        }
-        var backup = PreferencesFile.BackupOf(FilePath);
-        var previous = PreferencesFile.Read(backup);
-        if (previous is { Damage: null })
-        {
-            Take(previous, backup);
-            _log($"Preferences read from the backup {backup}.");
-        }
-        else if (previous is not null) _log($"Preferences backup {backup} {previous.Damage}; starting empty.");
-        else if (main is not null) _log("Preferences start empty.");
+        return values;
     }
 
-    private void Take(PreferencesFile.Contents contents, string from)
+    private void Write() => _file.WriteJson(w =>
     {
-        foreach (var (k, v) in contents.Values) _values[k] = v;
-        foreach (var line in contents.Dropped) _log($"Preferences {from}: {line}; that key is dropped.");
-    }
-
-    private void Write()
-    {
-        if (!_writable) return;
-        try { PreferencesFile.Write(FilePath, _values); }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            _log($"Preferences {FilePath} cannot be written: {ex.Message}");
-        }
-    }
+        w.WriteStartObject();
+        foreach (var (k, v) in _values) w.WriteNumber(k, v);
+        w.WriteEndObject();
+    });
 }

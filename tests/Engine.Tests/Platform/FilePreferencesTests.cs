@@ -49,33 +49,40 @@ public sealed class FilePreferencesTests : IDisposable
     private const string ThreeKeys = """{ "ConsentSet": 1, "StartPolicy": 1, "RateUs": 2, "Counter": 41""";
     private const string SoundBackup = """{ "ConsentSet": 1, "StartPolicy": 1, "RateUs": 2, "Counter": 40 }""";
 
-    public static TheoryData<string, string, string> BadValues => new()
+    public static TheoryData<string, string> BadValues => new()
     {
-        // what stands after the three keys, the key that is lost, what the log line says about it
-        { """, "Level": "1" }""", "Level", "key \"Level\" holds \"1\", not a whole number; that key is dropped." },
-        { """, "Level": 1.5 }""", "Level", "holds 1.5, not a whole number" },
-        { """, "Level": 3e9 }""", "Level", "holds 3e9, not a whole number" },
-        { """, "Level": null }""", "Level", "holds null, not a whole number" },
-        { """, "Level": [1] }""", "Level", "holds [1], not a whole number" },
-        { """, "Counter": 1 }""", "Counter", "key \"Counter\" is written twice; that key is dropped." },
-        { """, "Level": "\u0007""" + new string('x', 5000) + "\" }", "Level", "holds \"\\u0007xxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxx..., not" },
+        // what stands after the three keys, what the log line says about it
+        { """, "Level": "1" }""", "is damaged: key \"Level\" holds \"1\", not a whole number; kept as" },
+        { """, "Level": 1.5 }""", "holds 1.5, not a whole number" },
+        { """, "Level": 3e9 }""", "holds 3e9, not a whole number" },
+        { """, "Level": null }""", "holds null, not a whole number" },
+        { """, "Level": [1] }""", "holds [1], not a whole number" },
+        { """, "Counter": 1 }""", "is not valid JSON: Duplicate property 'Counter'" },
+        { """, "Level": "\u0007""" + new string('x', 5000) + "\" }", "holds \"\\u0007xxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxx..., not" },
+        // A key that cannot be turned into text at all once crashed every start.
+        { """, "\uD800": 1 }""", "is damaged: " },
+        { """, "Le\uDC00vel": 1 }""", "is damaged: " },
     };
 
     [Theory]
     [MemberData(nameof(BadValues))]
-    public void A_bad_value_loses_only_its_key_and_the_next_write_keeps_the_rest(string rest, string lost, string logged)
+    public void A_bad_key_or_value_is_a_damaged_file_kept_aside_and_the_backup_read_in_one_log_line(string rest, string logged)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
         File.WriteAllText(FilePath, ThreeKeys + rest);
+        File.WriteAllText(FilePath + ".bak", SoundBackup);
 
         var prefs = new FilePreferences(FilePath, _log.Add);
 
-        Assert.False(prefs.HasKey(lost));
-        Assert.Contains(logged, Assert.Single(_log));
+        Assert.Equal((1, 1, 2, 40), (prefs.GetInt("ConsentSet"), prefs.GetInt("StartPolicy"), prefs.GetInt("RateUs"), prefs.GetInt("Counter")));
+        Assert.False(prefs.HasKey("Level"));
+        var line = Assert.Single(_log);
+        Assert.StartsWith($"Preferences {FilePath} ", line);
+        Assert.Contains(logged, line);
+        Assert.EndsWith($"; kept as {FilePath}.bad; read the backup {FilePath}.bak.", line);
+        Assert.Equal(ThreeKeys + rest, File.ReadAllText(FilePath + ".bad"));
         prefs.SetInt("Counter", prefs.GetInt("Counter") + 1);
-        var again = new FilePreferences(FilePath, _log.Add);
-        Assert.Equal((1, 1, 2), (again.GetInt("ConsentSet"), again.GetInt("StartPolicy"), again.GetInt("RateUs")));
-        Assert.Equal(lost == "Counter" ? 1 : 42, again.GetInt("Counter"));
+        Assert.Equal(41, new FilePreferences(FilePath, _log.Add).GetInt("Counter"));
         Assert.Single(_log);
     }
 
@@ -83,8 +90,8 @@ public sealed class FilePreferencesTests : IDisposable
     {
         // how the file is damaged, what the log line says
         { "cut short", "is not valid JSON" },
-        { "an array", "holds array, not an object of keys" },
-        { "null", "holds null, not an object of keys" },
+        { "an array", "is damaged: holds array, not an object of keys" },
+        { "null", "is damaged: holds null, not an object of keys" },
         { "empty", "cannot be read: is empty or not a regular file" },
         { "bad UTF-8", "cannot be read: line 1, column 17: not valid UTF-8" },
         { "too large", "cannot be read: is larger than the 262144 bytes allowed" },
@@ -116,10 +123,9 @@ public sealed class FilePreferencesTests : IDisposable
         var prefs = new FilePreferences(FilePath, _log.Add);
 
         Assert.Equal((1, 1, 2, 40), (prefs.GetInt("ConsentSet"), prefs.GetInt("StartPolicy"), prefs.GetInt("RateUs"), prefs.GetInt("Counter")));
-        Assert.Equal(2, _log.Count);
-        Assert.StartsWith($"Preferences {FilePath} {logged}", _log[0]);
-        Assert.EndsWith($"; kept as {FilePath}.bad.", _log[0]);
-        Assert.Equal($"Preferences read from the backup {FilePath}.bak.", _log[1]);
+        var line = Assert.Single(_log);
+        Assert.StartsWith($"Preferences {FilePath} {logged}", line);
+        Assert.EndsWith($"; kept as {FilePath}.bad; read the backup {FilePath}.bak.", line);
         if (keepsBytes) Assert.Equal(original, File.ReadAllBytes(FilePath + ".bad"));
 
         // A sound file is written in its place; a later damage is kept beside the first, which stays as it
@@ -139,16 +145,22 @@ public sealed class FilePreferencesTests : IDisposable
         Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
         File.WriteAllText(FilePath, "{");
         Assert.False(new FilePreferences(FilePath, _log.Add).HasKey("ConsentSet"));
-        Assert.Equal(2, _log.Count);
-        Assert.EndsWith($"kept as {FilePath}.bad.", _log[0]);
-        Assert.Equal("Preferences start empty.", _log[1]);
+        Assert.EndsWith($"kept as {FilePath}.bad; there is no backup, so it starts empty.", Assert.Single(_log));
 
-        // A write killed between its two renames leaves only the backup: it is read.
+        // Only a file removed by hand leaves the backup alone: it is read.
         _log.Clear();
         File.Delete(FilePath);
         File.WriteAllText(FilePath + ".bak", SoundBackup);
         Assert.Equal(2, new FilePreferences(FilePath, _log.Add).GetInt("RateUs"));
-        Assert.Equal([$"Preferences read from the backup {FilePath}.bak."], _log);
+        Assert.Equal([$"Preferences {FilePath} is missing; read the backup {FilePath}.bak."], _log);
+
+        // A damaged backup too: both named, nothing read.
+        _log.Clear();
+        File.Delete(FilePath + ".bak");
+        File.Move(FilePath + ".bad", FilePath);
+        File.WriteAllText(FilePath + ".bak", "[]");
+        Assert.False(new FilePreferences(FilePath, _log.Add).HasKey("RateUs"));
+        Assert.EndsWith($"; the backup {FilePath}.bak is damaged: holds array, not an object of keys, so it starts empty.", Assert.Single(_log));
     }
 
     [Fact]
