@@ -24,7 +24,12 @@ public static class Program
         catch (OptionException ex) { return Refuse(ExitCodes.Refused, ex.Message); }
         if (options.Help)
         {
-            Console.WriteLine(OptionParser.Usage);
+            Console.WriteLine(HelpText.Usage());
+            return ExitCodes.Done;
+        }
+        if (options.Version)
+        {
+            Console.WriteLine("Furniture Factory " + GameVersion.Text);
             return ExitCodes.Done;
         }
 

@@ -12,11 +12,6 @@ internal sealed class OptionException(string message) : Exception(message);
 /// <summary>Reads the command line; unknown options and bad values are refused with one line.</summary>
 internal static class OptionParser
 {
-    public const string Usage =
-        "usage: FurnitureFactory [--scene NAME] [--headless] [--frames N] [--seconds S] [--screenshot FILE]\n" +
-        "                        [--autoplay [--item ITEM] [--via axe|basket|buildings]] [--ads fill|fail|flaky]\n" +
-        "                        [--offline] [--muted] [--fresh] [--seed N] [--log] [--record FILE] [--replay FILE]";
-
     public static Options Parse(IReadOnlyList<string> args)
     {
         var o = new Options();
@@ -29,6 +24,8 @@ internal static class OptionParser
                     throw new OptionException($"{arg} needs a value");
                 return args[++i];
             }
+            // An option without its help line is refused, so --help and the parser never drift apart.
+            if (!HelpText.Known.Contains(arg)) throw new OptionException($"unknown option {arg}");
             switch (arg)
             {
                 case "--scene": o.Scene = NonEmpty(arg, Value()); break;
@@ -50,6 +47,7 @@ internal static class OptionParser
                 case "--window": o.Window = Size(arg, Value()); break;
                 case "--resize": o.Resize = Size(arg, Value()); break;
                 case "--help" or "-h": o.Help = true; break;
+                case "--version": o.Version = true; break;
                 default: throw new OptionException($"unknown option {arg}");
             }
         }

@@ -25,9 +25,10 @@ internal sealed class Options
     public string? Record { get; set; }
     public string? Replay { get; set; }
     public bool Help { get; set; }
+    public bool Version { get; set; }
 
-    /// <summary>Hidden, for tests: the window's first client size.</summary>
+    /// <summary>For tests: the window's first client size.</summary>
     public (int Width, int Height)? Window { get; set; }
-    /// <summary>Hidden, for tests: resize the window to this after a few frames, as a user would.</summary>
+    /// <summary>For tests: resize the window to this after a few frames, as a user would.</summary>
     public (int Width, int Height)? Resize { get; set; }
 }
