@@ -8,20 +8,18 @@ namespace FurnitureFactory.Desktop.Input;
 
 /// <summary>
 /// Reads the mouse (the primary pointer), a touch screen's fingers, Escape (the back key) and the arrow and A/D keys (the
-/// "Horizontal" axis) into one frame's snapshot, in view pixels. A press that starts on a bar, outside the
-/// view, is ignored until it is released. Also F11 and M (fullscreen, sound on and off), which the window
+/// "Horizontal" axis) into one frame's snapshot, in view pixels (the primary pointer as <see cref="PrimaryPointer"/>
+/// makes it of the mouse and the first finger). Also F11 and M (fullscreen, sound on and off), which the window
 /// keeps for itself.
 /// </summary>
 internal sealed class DeviceInput : IDisposable
 {
     private readonly SdlMouse? _mouse = SdlMouse.Open();
     private readonly SdlFingers? _fingers = SdlFingers.Open();
-    private bool _wasDown;
-    private bool _holding;
+    private PrimaryPointer _pointer = new(new Vector2(World.ScreenWidth / 2f, World.ScreenHeight / 2f));
     private KeyPress _escape;
     private KeyPress _f11;
     private KeyPress _mute;
-    private Vector2 _lastPointer = new(World.ScreenWidth / 2f, World.ScreenHeight / 2f);
 
     /// <summary>Call once the window exists: its key-down events catch taps between two frames.</summary>
     public DeviceInput(GameWindow window) => window.KeyDown += OnKeyDown;
@@ -39,31 +37,9 @@ internal sealed class DeviceInput : IDisposable
         FullscreenPressed = _f11.Pressed(keys.IsKeyDown(Keys.F11)) && windowActive;
         MutePressed = _mute.Pressed(keys.IsKeyDown(Keys.M)) && windowActive;
 
-        bool down = ReadMouse(out int mx, out int my) && windowActive;
-        var view = fit.WindowToView(new Vector2(mx, my));
-        if (windowActive) _lastPointer = view;
+        bool mouseDown = ReadMouse(out int mx, out int my);
         _fingers?.Tracker.Frame(ref snapshot, fit, windowSize, windowActive);
-        if (!down && snapshot.TouchCount > 0)
-        {
-            // No mouse button: the first finger is the pointer.
-            var first = snapshot.GetTouch(0);
-            down = !first.IsEnding;
-            _lastPointer = first.Position;
-        }
-
-        if (down && !_wasDown && ViewFit.InView(_lastPointer))
-        {
-            _holding = true;
-            snapshot.PointerPressed = true;
-        }
-        if (!down && _holding)
-        {
-            _holding = false;
-            snapshot.PointerReleased = true;
-        }
-        _wasDown = down;
-        snapshot.PointerHeld = _holding;
-        snapshot.PointerPosition = _lastPointer;
+        _pointer.Frame(mouseDown, fit.WindowToView(new Vector2(mx, my)), windowActive, ref snapshot);
 
         snapshot.BackPressed = _escape.Pressed(keys.IsKeyDown(Keys.Escape)) && windowActive;
 

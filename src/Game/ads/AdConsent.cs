@@ -4,9 +4,10 @@ using FurnitureFactory.Game.Standins;
 namespace FurnitureFactory.Game.Ads;
 
 /// <summary>
-/// The grown-up's answer in the consent panel, and the requests that carry it. "ConsentSet" cannot hold
-/// it: the main menu rewrites that key to 1 at every start. So the answer has a key of its own, and
-/// every ad request says whether ads may be personalised (only after an accept) and that the app is for children.
+/// The grown-up's answer in the consent panel, and the ad requests. "ConsentSet" cannot hold the answer:
+/// the main menu rewrites that key to 1 at every start, so it has a key of its own. The requests do not
+/// depend on it: the players are children, whom no ad may target by what is known of them, so every
+/// request asks for non-personalised ads for a children's app, whatever was answered.
 /// </summary>
 public static class AdConsent
 {
@@ -14,15 +15,12 @@ public static class AdConsent
     public const int Accepted = 1;
     public const int Declined = 2;
 
-    /// <summary>True only after an accept; no answer yet counts as no.</summary>
-    public static bool Personalised(IPreferences prefs) => prefs.GetInt(AnswerKey) == Accepted;
-
     public static void Store(IPreferences prefs, bool accepted) => prefs.SetInt(AnswerKey, accepted ? Accepted : Declined);
 
-    public static AdRequest Request(World world, params string[] keywords) => new()
+    public static AdRequest Request(params string[] keywords) => new()
     {
         Keywords = keywords,
-        NonPersonalized = !Personalised(world.Prefs),
+        NonPersonalized = true,
         ChildDirected = true,
     };
 }

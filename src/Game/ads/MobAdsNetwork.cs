@@ -128,7 +128,7 @@ public sealed partial class MobAdsNetwork : Behaviour
     }
 
     /// <summary>An ad request carrying the consent answer; every request is marked as for a children's app.</summary>
-    public AdRequest CreateAdRequest() => AdConsent.Request(World);
+    public AdRequest CreateAdRequest() => AdConsent.Request();
 
     public void RequestBanner()
     {

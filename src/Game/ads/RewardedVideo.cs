@@ -51,7 +51,7 @@ public sealed class RewardedVideo : Behaviour
         CreateAndLoadRewardedAd();
     }
 
-    public AdRequest CreateAdRequest() => AdConsent.Request(World, "game");
+    public AdRequest CreateAdRequest() => AdConsent.Request("game");
 
     public void CreateAndLoadRewardedAd()
     {

@@ -17,11 +17,14 @@ public sealed class TouchCustom
     public TouchHandeler TH;
     public bool touchEndCall;
 
+    /// <summary>The mouse's record: it has no touch, which tells it from a finger that also has id 1.</summary>
+    public bool IsMouse { get; }
+
     /// <summary>The record of a finger.</summary>
     public TouchCustom(Touch touch, GameObject go, TouchHandeler th) : this(touch.FingerId, go, th) => this.touch = touch;
 
     /// <summary>The record of the mouse.</summary>
-    public TouchCustom(GameObject go, TouchHandeler th) : this(MouseId, go, th) { }
+    public TouchCustom(GameObject go, TouchHandeler th) : this(MouseId, go, th) => IsMouse = true;
 
     private TouchCustom(int id, GameObject go, TouchHandeler th)
     {

@@ -7,8 +7,8 @@ namespace FurnitureFactory.Game.Input;
 /// <summary>
 /// Lets fingers, several at once, or the mouse take hold of <see cref="TouchHandeler"/> targets: a finger
 /// going down takes the first target its ray meets, drags it while it moves and lets it go when it lifts.
-/// Frames in which the platform reports touches go the touch way; the others the mouse way, so a touch
-/// screen and a mouse both work on the desktop.
+/// Every frame the fingers go the touch way and the mouse the mouse way, each taking and letting go of
+/// its own records, so a touch screen and a mouse work side by side on the desktop.
 /// </summary>
 public sealed class TouchMouseController : Behaviour
 {
@@ -21,8 +21,10 @@ public sealed class TouchMouseController : Behaviour
     {
         if (tc is null) return;
         var input = World.Input;
-        if (input.TouchCount > 0) TouchPath(tc, input);
-        else MousePath(tc, input);
+        // Fingers first: where the first finger also stands for the pointer, it takes its target as a
+        // finger, and the pointer's press then finds that target held.
+        TouchPath(tc, input);
+        MousePath(tc, input);
     }
 
     public void ActionDone() => World.Log.Info("Action Done");
@@ -57,12 +59,12 @@ public sealed class TouchMouseController : Behaviour
                     Take(list, touch.Position, touch);
                     break;
                 case TouchPhase.Moved:
-                    int at = list.IndexOfObject(touch.FingerId);
+                    int at = list.IndexOfFinger(touch.FingerId);
                     if (at >= 0) list.touchCustoms[at]!.UpdateTouch(touch);
                     break;
                 case TouchPhase.Ended:
                 case TouchPhase.Canceled:
-                    list.Remove(touch.FingerId);
+                    list.RemoveFinger(touch.FingerId);
                     break;
             }
         }
@@ -77,11 +79,11 @@ public sealed class TouchMouseController : Behaviour
         else if (input.PointerWentUp && clicked)
         {
             clicked = false;
-            list.Remove(TouchCustom.MouseId);
+            list.RemoveMouse();
         }
         else
         {
-            int at = list.IndexOfObject(TouchCustom.MouseId);
+            int at = list.IndexOfMouse();
             if (at >= 0) list.touchCustoms[at]!.UpdateTouch();
         }
     }

@@ -27,7 +27,7 @@ public sealed class AdRequest
 {
     public IReadOnlyList<string> Keywords { get; init; } = [];
 
-    /// <summary>Ads not chosen from what is known about the player: after a decline, or before any answer.</summary>
+    /// <summary>Ads not chosen from what is known about the player.</summary>
     public bool NonPersonalized { get; init; } = true;
 
     /// <summary>The ads are for an app whose players are children.</summary>

@@ -225,21 +225,22 @@ public class AdManagerTests
     }
 
     [Theory]
-    [InlineData(0, true)]
-    [InlineData(AdConsent.Accepted, false)]
-    [InlineData(AdConsent.Declined, true)]
-    public void Every_request_carries_the_consent_answer_and_is_marked_for_children_and_the_ad_shows_it(int answer, bool nonPersonalised)
+    [InlineData(0)]
+    [InlineData(AdConsent.Accepted)]
+    [InlineData(AdConsent.Declined)]
+    public void Every_request_is_non_personalised_and_for_children_whatever_the_answer_and_the_ad_shows_it(int answer)
     {
         var play = AdsPlay.Scene();
         if (answer != 0) play.World.Prefs.SetInt(AdConsent.AnswerKey, answer);
         play.Ready();
         var requests = new[] { (SimulatedAd)MobAdsNetwork.bannerView!, (SimulatedAd)MobAdsNetwork.interstitial1!, (SimulatedAd)MobAdsNetwork.rewardedAd! };
         foreach (var ad in requests)
-            Assert.Equal((nonPersonalised, true), (ad.Request!.NonPersonalized, ad.Request.ChildDirected));
+            Assert.Equal((true, true), (ad.Request!.NonPersonalized, ad.Request.ChildDirected));
         play.Manager().ShowInterstitial1();
         play.RunFrames(2);
         var mode = play.Network().Views.OpenCard!.mode!.Text;
-        Assert.Contains(nonPersonalised ? "non-personalised ads" : " personalised ads", mode);
+        Assert.Contains("non-personalised ads", mode);
+        Assert.DoesNotContain(" personalised ads", mode);
         Assert.Contains("for children", mode);
     }
 

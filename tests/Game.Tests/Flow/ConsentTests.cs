@@ -28,10 +28,10 @@ public class ConsentTests
     }
 
     [Theory]
-    [InlineData("AcceptButton", 1, AdConsent.Accepted, false)]
-    [InlineData("DeclineButton", 0, AdConsent.Declined, true)]
-    public void The_answer_goes_through_the_gate_and_a_decline_stays_a_decline_after_the_next_start(
-        string button, int consentSet, int answer, bool nonPersonalised)
+    [InlineData("AcceptButton", 1, AdConsent.Accepted)]
+    [InlineData("DeclineButton", 0, AdConsent.Declined)]
+    public void The_answer_goes_through_the_gate_and_stays_after_the_next_start_and_no_request_is_personalised(
+        string button, int consentSet, int answer)
     {
         var prefs = new MemoryPreferences();
         var play = Menu(prefs);
@@ -52,7 +52,8 @@ public class ConsentTests
         next.RunSeconds(1.5f);
         Assert.Null(next.Find("ConsentPanel"));
         Assert.Equal((1, answer), (prefs.GetInt("ConsentSet"), prefs.GetInt(AdConsent.AnswerKey)));
-        Assert.Equal(nonPersonalised, ((SimulatedAd)MobAdsNetwork.interstitial1!).Request!.NonPersonalized);
+        foreach (var ad in new object?[] { MobAdsNetwork.bannerView, MobAdsNetwork.interstitial1, MobAdsNetwork.interstitial2, MobAdsNetwork.rewardedAd })
+            Assert.True(((SimulatedAd)ad!).Request!.NonPersonalized, $"{ad} asked for personalised ads");
     }
 
     [Fact]

@@ -154,6 +154,60 @@ public class TouchTargetsTests
     }
 
     [Fact]
+    public void The_mouse_lets_go_of_its_target_at_its_own_release_while_finger_one_holds_another()
+    {
+        var play = Load();
+        var (teddy, picture) = (Target(play, "Teddy"), Target(play, "Picture"));
+        play.PressAt(Teddy);
+        play.Fingers((TouchCustom.MouseId, TouchPhase.Began, Picture));   // the same id as the mouse's record
+        play.FingerTo(TouchCustom.MouseId, new Vector2(0f, -2f));
+        Assert.Equal(Teddy, At(play, "Teddy"));                        // the finger moves only its own target
+        Assert.Equal(new Vector2(0f, -2f), At(play, "Picture"), new Vector2Near(0.001f));
+
+        play.Release();                                                // the button lifts, the finger stays down
+        Assert.False(teddy.objAssociated);
+        Assert.True(picture.objAssociated);
+        Assert.Equal(1, Count(play, LetGo));
+        play.FingerTo(TouchCustom.MouseId, new Vector2(1f, -2f));
+        Assert.Equal(new Vector2(1f, -2f), At(play, "Picture"), new Vector2Near(0.001f));
+
+        play.PressAt(Teddy);                                           // the mouse takes the teddy again
+        play.Fingers((TouchCustom.MouseId, TouchPhase.Ended, new Vector2(1f, -2f)));
+        Assert.True(teddy.objAssociated);                              // the finger's lift leaves the mouse's target
+        Assert.False(picture.objAssociated);
+        play.DragTo(Teddy + new Vector2(0f, -1f));
+        Assert.Equal(Teddy + new Vector2(0f, -1f), At(play, "Teddy"), new Vector2Near(0.001f));
+    }
+
+    [Fact]
+    public void The_mouse_and_finger_one_each_complete_their_own_rule_in_one_recording()
+    {
+        var play = Load();
+        string V(Vector2 world)
+        {
+            var v = play.ToView(world);
+            return FormattableString.Invariant($"{v.X:0.###} {v.Y:0.###}");
+        }
+        var text = new System.Text.StringBuilder("# furniture-factory input 1\n");
+        const string frame = "frame 0.016667\n";
+        text.Append($"down {V(Picture)}\n").Append($"touch 1 began {V(Ball)}\n").Append(frame);
+        for (int k = 1; k <= 6; k++)
+        {
+            text.Append($"move {V(Vector2.Lerp(Picture, Hook, k / 6f))}\n");
+            text.Append($"touch 1 moved {V(Vector2.Lerp(Ball, Box, k / 6f))}\n").Append(frame);
+        }
+        text.Append($"up {V(Hook)}\n").Append($"touch 1 ended {V(Box)}\n").Append(frame).Append("wait 0.1\n");
+        var replay = new InputReplay(InputRecording.Parse(text.ToString(), "mouse-and-finger.txt"), PlayTest.DefaultFrame);
+        while (replay.TryNext(out var dt, out var input)) play.World.Step(dt, input);
+
+        Assert.True(Target(play, "Picture").Complete);
+        Assert.True(Target(play, "Ball").Complete);
+        Assert.Equal(2, Count(play, Completed));
+        Assert.Equal(0, Count(play, LetGo));
+        Assert.Equal(0, play.Find("Main Camera")!.GetComponent<TouchMouseController>()!.tc!.length);
+    }
+
+    [Fact]
     public void A_triggered_target_completes_when_dragged_onto_its_object_and_not_when_touched_untaken()
     {
         var play = Load();

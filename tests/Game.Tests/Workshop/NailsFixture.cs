@@ -78,16 +78,22 @@ internal static class NailsFixture
     /// A press on the screwdriver 0.3 to the right of its middle and <paramref name="steps"/> drag steps
     /// of <paramref name="degrees"/> each round it (positive: counter-clockwise); the finger stays down.
     /// </summary>
-    public static void Turn(this PlayTest play, int steps, float degrees = 10f, bool press = true)
+    public static void Turn(this PlayTest play, int steps, float degrees = 10f, bool press = true) =>
+        play.TurnThrough(Enumerable.Range(1, steps).Select(i => i * degrees), press);
+
+    /// <summary>
+    /// A press on the screwdriver 0.3 to the right of its middle, then one drag step to each angle in
+    /// degrees round its middle (0: where the press was; positive: counter-clockwise).
+    /// </summary>
+    public static void TurnThrough(this PlayTest play, IEnumerable<float> degrees, bool press = true)
     {
         var centre = play.Tool("Screw Driver").Transform.Position;
         var c = new Vector2(centre.X, centre.Y);
         const float r = 0.3f;
         if (press) play.PressAt(c + new Vector2(r, 0f));
-        float angle = 0f;
-        for (int i = 0; i < steps; i++)
+        foreach (float d in degrees)
         {
-            angle += degrees * MathF.PI / 180f;
+            float angle = d * MathF.PI / 180f;
             play.DragTo(c + r * new Vector2(MathF.Cos(angle), MathF.Sin(angle)), frames: 1);
         }
     }

@@ -183,19 +183,39 @@ public class NailsTests
     }
 
     [Fact]
-    public void A_drop_still_held_turns_nothing_until_the_screwdriver_is_pressed_again()
+    public void Circling_on_from_the_drop_without_lifting_turns_the_screw()
     {
         var play = NailsFixture.Driving("Screw");
         var screwDriver = play.Tool("Screw Driver");
         var spot = play.Nails().placedNails[0].Transform.Position;
         play.PressAt(new Vector2(screwDriver.Transform.Position.X, screwDriver.Transform.Position.Y));
-        play.DragTo(new Vector2(spot.X, spot.Y));
-        for (int i = 1; i <= 20; i++)                                  // circling on without letting go
-            play.DragTo(new Vector2(spot.X, spot.Y) + 0.4f * new Vector2(MathF.Cos(i * 0.3f), MathF.Sin(i * 0.3f)), frames: 1);
-        Assert.Equal(0, handleRotation.count);
-        play.Release();
+        play.DragTo(new Vector2(spot.X, spot.Y));                      // the drop, still held
+        for (int i = 1; i <= 60; i++)                                  // circling on without letting go
+            play.DragTo(new Vector2(spot.X, spot.Y) + 0.4f * new Vector2(MathF.Cos(i * 0.2f), MathF.Sin(i * 0.2f)), frames: 1);
+        Assert.Contains("Screw Placed", play.LogLines);
+    }
 
-        play.Turn(steps: 50);
+    public static TheoryData<string, float[]> FingerPathsThatDriveNothing => new()
+    {
+        // The first step wins a little ground; going back and forth over it wins no more.
+        { "a one-degree wiggle", Enumerable.Range(1, 300).Select(i => i % 2 == 1 ? 1f : 0f).ToArray() },
+        { "a wide wiggle", Enumerable.Range(1, 300).Select(i => i % 2 == 1 ? 60f : -60f).ToArray() },
+        { "a clockwise circle", Enumerable.Range(1, 300).Select(i => -7f * i).ToArray() },
+        { "a clockwise circle and back to the press", Enumerable.Range(1, 300).Select(i => -7f * Math.Min(i, 300 - i)).ToArray() },
+    };
+
+    [Theory]
+    [MemberData(nameof(FingerPathsThatDriveNothing))]
+    public void Only_new_counter_clockwise_ground_turns_the_screw(string path, float[] degrees)
+    {
+        var play = NailsFixture.Driving("Screw");
+        play.UseTool("Screw Driver");
+        play.TurnThrough(degrees);
+        Assert.True(handleRotation.count <= 1, $"{path}: {handleRotation.count} steps counted");
+        Assert.DoesNotContain("Screw Placed", play.LogLines);
+
+        play.Release();
+        play.Turn(steps: 50, degrees: 7f);                             // a counter-clockwise circle after it
         Assert.Contains("Screw Placed", play.LogLines);
     }
 
