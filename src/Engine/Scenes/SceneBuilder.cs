@@ -59,7 +59,7 @@ internal sealed class SceneBuilder
             JsonElement objects = default, templates = default;
             foreach (var p in root.EnumerateObject())
             {
-                var key = p.Name;
+                var key = SceneValues.Key(p, new FieldSite(_file, "", "", null));
                 if (key == "objects") objects = Once(objects, p.Value, _file, "", key);
                 else if (key == "templates") templates = Once(templates, p.Value, _file, "", key);
                 else throw new SceneFileException(_file, "", key, "unknown key (a scene file holds \"objects\" and \"templates\")");
@@ -141,7 +141,7 @@ internal sealed class SceneBuilder
         int seen = 0;
         foreach (var p in e.EnumerateObject())
         {
-            var key = p.Name;
+            var key = SceneValues.Key(p, new FieldSite(file, fallbackPath, "", scope));
             int bit = System.Array.IndexOf(ObjectKeys, key);
             if (bit < 0) { unknownKey ??= key; continue; }
             if ((seen & (1 << bit)) != 0) twice ??= key;
@@ -252,8 +252,9 @@ internal sealed class SceneBuilder
         bool listed = false;
         foreach (var p in root.EnumerateObject())
         {
-            if (p.Name != "objects") throw new SceneFileException(file, "", p.Name, "unknown key (an included file holds \"objects\")");
-            if (listed && _checks) throw new SceneFileException(file, "", p.Name, SceneValues.WrittenTwice);
+            var key = SceneValues.Key(p, new FieldSite(file, "", "", null));
+            if (key != "objects") throw new SceneFileException(file, "", key, "unknown key (an included file holds \"objects\")");
+            if (listed && _checks) throw new SceneFileException(file, "", key, SceneValues.WrittenTwice);
             listed = true;
             foreach (var o in Array(p.Value, file, "", "objects")) BuildObject(o, file, site.ObjectPath, go.Transform, scope);
         }
@@ -297,7 +298,7 @@ internal sealed class SceneBuilder
         var filled = new HashSet<string>(StringComparer.Ordinal);
         foreach (var p in e.EnumerateObject())
         {
-            var key = p.Name;
+            var key = SceneValues.Key(p, at);
             var site = objectSite with { Field = typeName + "." + key };
             if (key == "type")
             {

@@ -62,7 +62,7 @@ internal sealed class SceneValues
         if (IsReference(type))
         {
             if (v.ValueKind != JsonValueKind.String) throw site.Error($"expected a path (\"/Root/Child\" or \"template:Name\"), got {Kind(v)}");
-            References.Add(new PendingReference(site, v.GetString()!, type, assign));
+            References.Add(new PendingReference(site, String(v, site), type, assign));
             return;
         }
         if (type == typeof(ButtonBinding)) { assign(ReadBinding(v, site)); return; }
@@ -124,7 +124,7 @@ internal sealed class SceneValues
         int mark = _members.Count;
         foreach (var p in v.EnumerateObject())
         {
-            var key = p.Name;
+            var key = Key(p, site);
             var inner = site.Member(key);
             var slot = map.Find(key) ?? throw inner.Error($"{type.Name} has no public field or settable property \"{key}\"");
             if (type.IsValueType && IsReference(slot.Type))
@@ -192,7 +192,7 @@ internal sealed class SceneValues
         int seen = 0;
         foreach (var p in v.EnumerateObject())
         {
-            var key = p.Name;
+            var key = Key(p, site);
             var inner = site.Member(key);
             int bit = System.Array.IndexOf(BindingKeys, key);
             if (bit >= 0 && (seen & (1 << bit)) != 0 && site.Checks) throw inner.Error(WrittenTwice);
@@ -210,7 +210,7 @@ internal sealed class SceneValues
                     hasArgument = true;
                     binding.Argument = p.Value.ValueKind switch
                     {
-                        JsonValueKind.String => p.Value.GetString(),
+                        JsonValueKind.String => String(p.Value, inner),
                         JsonValueKind.True => true,
                         JsonValueKind.False => false,
                         JsonValueKind.Number => p.Value.TryGetInt32(out var n) ? n : Float(p.Value, inner, null),
@@ -276,7 +276,7 @@ internal sealed class SceneValues
     {
         if (v.ValueKind == JsonValueKind.String)
         {
-            var text = v.GetString()!;
+            var text = String(v, site);
             return Color.TryParseHex(text, out var c) ? c : throw site.Error($"expected \"#rrggbb\" or \"#rrggbbaa\", got \"{text}\"");
         }
         var n = Numbers(v, site, 4, 4, "\"#rrggbb\", \"#rrggbbaa\" or [r, g, b, a]");
@@ -310,7 +310,24 @@ internal sealed class SceneValues
     }
 
     public static string Text(JsonElement v, in FieldSite site, string what) =>
-        v.ValueKind == JsonValueKind.String ? v.GetString()! : throw site.Error($"expected {what}, got {Kind(v)}");
+        v.ValueKind == JsonValueKind.String ? String(v, site) : throw site.Error($"expected {what}, got {Kind(v)}");
+
+    /// <summary>
+    /// A string value. JSON lets a string escape half a surrogate pair ("\ud800"), which is no text: the
+    /// parser only finds out as it decodes, and the value is refused where it stands.
+    /// </summary>
+    public static string String(JsonElement v, in FieldSite site)
+    {
+        try { return v.GetString()!; }
+        catch (InvalidOperationException) { throw site.Error($"{Raw(v)} holds half a surrogate pair, which is no text"); }
+    }
+
+    /// <summary>A key of an object; one holding half a surrogate pair is refused at the object holding it.</summary>
+    public static string Key(JsonProperty p, in FieldSite site)
+    {
+        try { return p.Name; }
+        catch (InvalidOperationException) { throw site.Error($"the key of {Quote.Short(p.ToString())} holds half a surrogate pair, which is no text"); }
+    }
 
     public static float[] Numbers(JsonElement v, in FieldSite site, int min, int max, string shape, SceneRangeAttribute? range = null)
     {
@@ -325,7 +342,7 @@ internal sealed class SceneValues
     /// <summary>A JSON value as error messages show it: its kind and, for short ones, the value.</summary>
     public static string Kind(JsonElement v) => v.ValueKind switch
     {
-        JsonValueKind.String => $"the string \"{Quote.Short(v.GetString()!)}\"",
+        JsonValueKind.String => Decodes(v) ? $"the string \"{Quote.Short(v.GetString()!)}\"" : "the string " + Raw(v),
         JsonValueKind.Number => $"the number {Raw(v)}",
         JsonValueKind.True or JsonValueKind.False => $"the flag {v.GetRawText()}",
         JsonValueKind.Array => $"an array of {v.GetArrayLength()}",
@@ -334,6 +351,12 @@ internal sealed class SceneValues
     };
 
     private static string Raw(JsonElement v) => Quote.Short(v.GetRawText());
+
+    private static bool Decodes(JsonElement v)
+    {
+        try { return v.GetString() is not null; }
+        catch (InvalidOperationException) { return false; }
+    }
 
 
     private static string Describe(Type t) => t.IsEnum ? $"a {t.Name} member" : t.Name;

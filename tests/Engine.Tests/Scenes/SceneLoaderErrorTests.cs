@@ -91,6 +91,23 @@ public sealed class SceneLoaderErrorTests : IDisposable
             "/A/B", "Animator.controller.states[1].name", "this key is written twice" },
         { Wrap("""{ "type": "Probe" }""").Replace("\"method\": \"play\"", "\"method\": \"play\", \"method\": \"pick\""), "/A/Btn", "UIButton.onClick[0].method", "this key is written twice" },
 
+        // Half a surrogate pair is valid JSON but no text: refused where it stands, in values and keys alike.
+        { Wrap("""{ "type": "Probe", "label": "a\uD800b" }"""), "/A/B", "Probe.label", "\"a\\uD800b\" holds half a surrogate pair, which is no text" },
+        { Wrap("""{ "type": "Probe", "mood": "\uDC00" }"""), "/A/B", "Probe.mood", "holds half a surrogate pair" },
+        { Wrap("""{ "type": "Probe", "target": "/A/\uD83D" }"""), "/A/B", "Probe.target", "holds half a surrogate pair" },
+        { Wrap("""{ "type": "Probe", "items": ["/A", "\uD83D"] }"""), "/A/B", "Probe.items[1]", "holds half a surrogate pair" },
+        { Wrap("""{ "type": "Probe", "color": "#\uD800" }"""), "/A/B", "Probe.color", "holds half a surrogate pair" },
+        { Wrap("""{ "type": "Probe", "burst": { "r\uD800": 2 } }"""), "/A/B", "Probe.burst", "the key of \"r\\uD800\": 2 holds half a surrogate pair" },
+        { Wrap("""{ "type": "Probe", "sp\uDFFFeed": 1 }"""), "/A/B", "components[0]", "the key of \"sp\\uDFFFeed\": 1 holds half a surrogate pair" },
+        { Wrap("""{ "type": "Pro\uD800be" }"""), "/A/B", "components[0].type", "holds half a surrogate pair" },
+        { Wrap("""{ "type": "Probe" }""", """, { "name": "C\uD800" }"""), "/A/?", "name", "holds half a surrogate pair" },
+        { Wrap("""{ "type": "Probe" }""", """, { "name": "C", "tag": "\uD800" }"""), "/A/C", "tag", "holds half a surrogate pair" },
+        { Wrap("""{ "type": "Probe" }""", """, { "name": "C", "\uD800": 1 }"""), "/A/?", "", "the key of \"\\uD800\": 1 holds half a surrogate pair" },
+        { Wrap("""{ "type": "Probe" }""").Replace("\"argument\": \"x\"", "\"argument\": \"\\uD800\""), "/A/Btn", "UIButton.onClick[0].argument", "holds half a surrogate pair" },
+        { Wrap("""{ "type": "Probe" }""").Replace("\"method\"", "\"m\\uD800\""), "/A/Btn", "UIButton.onClick[0]", "the key of" },
+        { Wrap("""{ "type": "Probe", "count": "\uD800" }"""), "/A/B", "Probe.count", "expected a number, got the string \"\\uD800\"" },
+        { """{ "objects": [], "\uD800": 1 }""", "", "", "the key of \"\\uD800\": 1 holds half a surrogate pair" },
+
         // Lists are bounded.
         { Wrap($$"""{ "type": "Probe", "heights": [{{string.Join(", ", Enumerable.Repeat("1", SceneLimits.ListLength + 1))}}] }"""),
             "/A/B", "Probe.heights", "an array of 10001: at most 10000 elements are allowed" },
@@ -111,7 +128,7 @@ public sealed class SceneLoaderErrorTests : IDisposable
         loader.Load(world, "Broken");
 
         var error = Assert.IsType<string>(loader.LastError);
-        var expectedStart = field.Length > 0 ? $"Broken.scene.json: {path}: {field}: " : $"Broken.scene.json: {path}: ";
+        var expectedStart = string.Join(": ", new[] { "Broken.scene.json", path, field }.Where(part => part.Length > 0)) + ": ";
         Assert.StartsWith(expectedStart, error);
         Assert.Contains(what, error);
         Assert.Equal("Old", world.SceneName);
