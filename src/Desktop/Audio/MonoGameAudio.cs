@@ -207,7 +207,8 @@ internal sealed class MonoGameAudio : IAudioOutput, IDisposable
         var file = Path.Combine(_assetsRoot, clip.Path);
         try
         {
-            effect = file.EndsWith(".ogg", StringComparison.OrdinalIgnoreCase) ? OggDecoder.Load(file) : SoundEffect.FromFile(file);
+            using var bytes = new MemoryStream(BoundedFile.ReadAllBytes(file, AssetLimits.SoundBytes));
+            effect = file.EndsWith(".ogg", StringComparison.OrdinalIgnoreCase) ? OggDecoder.Load(bytes) : SoundEffect.FromStream(bytes);
         }
         catch (Exception ex) when (ex is IOException or ArgumentException or InvalidDataException or NotSupportedException or FormatException)
         {

@@ -6,9 +6,9 @@ namespace FurnitureFactory.Desktop.Audio;
 /// <summary>Decodes an Ogg Vorbis file into a sound effect (MonoGame reads only WAV by itself).</summary>
 internal static class OggDecoder
 {
-    public static SoundEffect Load(string file)
+    public static SoundEffect Load(Stream file)
     {
-        using var reader = new VorbisReader(file);
+        using var reader = new VorbisReader(file, closeOnDispose: false);
         int channels = reader.Channels;
         var samples = new List<short>();
         var buffer = new float[4096 * channels];

@@ -117,7 +117,7 @@ internal sealed class DiskRasterCache
         {
             try
             {
-                var content = File.ReadAllBytes(svgFile);
+                var content = BoundedFile.ReadAllBytes(svgFile, AssetLimits.SpriteBytes);
                 key = $"{ContentHash(content):x16}{content.Length:x}";
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { key = null; }

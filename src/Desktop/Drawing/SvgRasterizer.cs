@@ -1,3 +1,4 @@
+using FurnitureFactory.Engine;
 using SkiaSharp;
 using Svg.Skia;
 
@@ -18,7 +19,8 @@ internal sealed class SvgRasterizer : IDisposable
             try
             {
                 var svg = new SKSvg();
-                svg.Load(file);
+                using var bytes = new MemoryStream(BoundedFile.ReadAllBytes(file, AssetLimits.SpriteBytes));
+                svg.Load(bytes);
                 picture = svg.Picture;
             }
             catch (Exception ex)

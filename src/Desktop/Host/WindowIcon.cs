@@ -58,7 +58,8 @@ internal static class WindowIcon
         try
         {
             using var svg = new SKSvg();
-            if (svg.Load(svgFile) is not { } picture) return null;
+            using var bytes = new MemoryStream(FurnitureFactory.Engine.BoundedFile.ReadAllBytes(svgFile, FurnitureFactory.Engine.AssetLimits.SpriteBytes));
+            if (svg.Load(bytes) is not { } picture) return null;
             var info = new SKImageInfo(Size, Size, SKColorType.Rgba8888, SKAlphaType.Premul);
             using var surface = SKSurface.Create(info);
             surface.Canvas.Clear(SKColors.Transparent);

@@ -32,7 +32,7 @@ public sealed class AudioCatalog
             if (!File.Exists(file)) continue;
             try
             {
-                var bytes = File.ReadAllBytes(file);
+                var bytes = BoundedFile.ReadAllBytes(file, AssetLimits.SoundBytes);
                 float length = ext == ".wav" ? WavLength(bytes) : OggLength(bytes);
                 var clip = new AudioClip(name, relative, length);
                 lock (_cache) _cache[name] = clip;

@@ -15,7 +15,7 @@ public sealed class SvgRootTag
     /// <summary>The attribute's value as written, entities decoded; null when the root has none of that name.</summary>
     public string? this[string name] => _attributes.TryGetValue(name, out var value) ? value : null;
 
-    public static SvgRootTag Read(string file) => Parse(File.ReadAllText(file));
+    public static SvgRootTag Read(string file) => Parse(BoundedFile.ReadAllText(file, AssetLimits.SpriteBytes));
 
     public static SvgRootTag Parse(string text)
     {

@@ -117,6 +117,45 @@ public sealed class SceneLoaderLimitTests : IDisposable
         Assert.Single(world.Log.Lines);
     }
 
+    public static TheoryData<string, string, string> BadAssetFiles => new()
+    {
+        // sprite or sound, how its file is made, the message after the field
+        { "sprite", "fifo", "sprite \"common/Bad\" cannot be read: is empty or not a regular file (a pipe or a device)" },
+        { "sprite", "link to /dev/zero", "sprite \"common/Bad\" cannot be read: is empty or not a regular file (a pipe or a device)" },
+        { "sprite", "too large", "sprite \"common/Bad\" cannot be read: is larger than the 4194304 bytes allowed" },
+        { "sound", "fifo", "sound \"bad\" cannot be read: is empty or not a regular file (a pipe or a device)" },
+        { "sound", "link to /dev/zero", "sound \"bad\" cannot be read: is empty or not a regular file (a pipe or a device)" },
+        { "sound", "too large", "sound \"bad\" cannot be read: is larger than the 33554432 bytes allowed" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadAssetFiles))]
+    public async Task An_art_or_sound_file_is_read_only_when_it_is_a_regular_file_of_bounded_size(string kind, string how, string what)
+    {
+        if (OperatingSystem.IsWindows() && how is "fifo" or "link to /dev/zero") return;
+        var path = Path.Combine(_assets.Root, kind == "sprite" ? "sprites/common/Bad.svg" : "sounds/bad.wav");
+        switch (how)
+        {
+            case "fifo": Process.Start("mkfifo", path).WaitForExit(); break;
+            case "link to /dev/zero": File.CreateSymbolicLink(path, "/dev/zero"); break;
+            case "too large":
+                // Sparse: one byte past the limit without writing it all.
+                using (var file = File.Create(path)) file.SetLength((kind == "sprite" ? AssetLimits.SpriteBytes : AssetLimits.SoundBytes) + 1);
+                break;
+        }
+        var field = kind == "sprite" ? "SpriteRenderer.sprite" : "AudioSource.clip";
+        _assets.Scene("Broken", Objects(kind == "sprite"
+            ? """{ "name": "A", "components": [ { "type": "SpriteRenderer", "sprite": "common/Bad" } ] }"""
+            : """{ "name": "A", "components": [ { "type": "AudioSource", "clip": "bad" } ] }"""));
+        var world = new World();
+        var loader = _assets.Loader();
+
+        var load = Task.Run(() => loader.Load(world, "Broken"));
+        Assert.Same(load, await Task.WhenAny(load, Task.Delay(TimeSpan.FromSeconds(30))));
+
+        Assert.Equal($"Broken.scene.json: /A: {field}: {what}", loader.LastError);
+    }
+
     [Fact]
     public void A_byte_order_mark_is_read_past_and_a_bad_include_names_its_file()
     {
