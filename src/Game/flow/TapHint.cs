@@ -6,7 +6,7 @@ namespace FurnitureFactory.Game.Flow;
 /// A hint hand at the next thing to touch: <see cref="hint"/> shows once <see cref="target"/> has been
 /// ready for <see cref="delay"/> seconds, and goes away the moment it is not. Ready means active, its
 /// collider (if it has one) enabled and its button (if it has one) taking presses, so a child also sees
-/// when taps would be ignored: the hand is gone until they count again.
+/// when taps would be ignored: the hand is gone until they count again. It also waits while a popup is up.
 /// </summary>
 public sealed class TapHint : Behaviour
 {
@@ -19,7 +19,7 @@ public sealed class TapHint : Behaviour
     protected override void Update()
     {
         if (hint is null) return;
-        _readyFor = Ready(target) ? _readyFor + World.Time.DeltaTime : 0f;
+        _readyFor = Ready(target) && !PopupWatch.AnyUp(World) ? _readyFor + World.Time.DeltaTime : 0f;
         bool show = _readyFor >= delay && _readyFor > 0f;
         if (hint.ActiveSelf != show) hint.SetActive(show);
     }

@@ -26,7 +26,7 @@ public sealed class BuildingsHint : Behaviour
         if (game is null || hand is null) return;
         var press = BuildingsCrane.NextPress(game);
         bool ready = press is not null && TapHint.Ready(game.leftButton) && TapHint.Ready(game.rightButton)
-            && TapHint.Ready(game.pickDropButton);
+            && TapHint.Ready(game.pickDropButton) && !PopupWatch.AnyUp(World);
         _idle = ready ? _idle + World.Time.DeltaTime : 0f;
         var target = press switch { CranePress.PickDrop => game.pickDropButton, CranePress.Right => game.rightButton, _ => game.leftButton };
         bool show = _idle >= delay;

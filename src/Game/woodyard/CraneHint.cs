@@ -7,7 +7,7 @@ namespace FurnitureFactory.Game.Woodyard;
 /// <summary>
 /// A hint hand over the crane button to press next, for a child who has let the ready crane wait for
 /// <see cref="delay"/> seconds: pick/drop over the load or its place, else the arrow that way. It goes
-/// as soon as a button is pressed (the buttons lock) and comes back after the next quiet spell.
+/// as soon as a button is pressed (the buttons lock) and comes back after the next quiet spell; it waits while a popup is up.
 /// </summary>
 public sealed class CraneHint : Behaviour
 {
@@ -28,7 +28,8 @@ public sealed class CraneHint : Behaviour
     protected override void Update()
     {
         if (hand is null || pickingMachine is null) return;
-        bool ready = TapHint.Ready(leftButton) && TapHint.Ready(rightButton) && TapHint.Ready(pickDropButton);
+        bool ready = TapHint.Ready(leftButton) && TapHint.Ready(rightButton) && TapHint.Ready(pickDropButton)
+            && !PopupWatch.AnyUp(World);
         _idle = ready ? _idle + World.Time.DeltaTime : 0f;
         var values = family switch
         {

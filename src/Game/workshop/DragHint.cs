@@ -1,11 +1,12 @@
 using System.Numerics;
 using FurnitureFactory.Engine;
+using FurnitureFactory.Game.Flow;
 
 namespace FurnitureFactory.Game.Workshop;
 
 /// <summary>
 /// A hand that shows how a panel is played when nobody has touched the screen for a while: it presses
-/// on something to take and carries it to where it goes, again and again, until the next touch. It
+/// on something to take and carries it to where it goes, again and again, until the next touch, and not while a popup is up. It
 /// shows only while there is something to take: the first of <see cref="from"/> whose collider is on,
 /// carried to the first of <see cref="to"/> whose collider is on or, with <see cref="to"/> empty, to the
 /// object named after it plus " Shadow". With <see cref="matchTag"/> the target comes first and the thing
@@ -33,7 +34,7 @@ public sealed class DragHint : Behaviour
     protected override void Update()
     {
         var input = World.Input;
-        if (input.PointerHeld || input.PointerWentDown) _idle = 0f;
+        if (input.PointerHeld || input.PointerWentDown || (_idle >= idleSeconds && PopupWatch.AnyUp(World))) _idle = 0f;
         else _idle += World.Time.DeltaTime;
         GameObject? take, target;
         if (_idle < idleSeconds) take = target = null;
