@@ -4,6 +4,7 @@ made here from one description instead of being kept by hand four times."""
 import json
 import os
 
+import scene_parts
 import toys
 
 ROOT = os.path.join(os.path.dirname(__file__), "..", "..")
@@ -142,7 +143,7 @@ scene = {
                                         "reception/ThinkingSofa", "reception/ThinkingTable"],
              "characterLips": [f"reception/Customer{k}LipsSmile" for k in range(1, 5)]},
             {"type": "CashCounter", "enabled": False, "cashPosition": "/Shop/CashPosition",
-             "cashObject": "template:Note", "nextButton": "/Canvas/NextButtons"},
+             "cashObject": "template:Note", "nextButton": "/Canvas/NextButtons", "payHint": "/Shop/PayHint"},
         ]},
         {"name": "Shop", "children": [
             {"name": "Background", "components": [
@@ -156,6 +157,8 @@ scene = {
                 {"type": "CashCounterCollision", "cashCounter": "/Main Camera"}]},
             {"name": "Indicator", "position": [-3.23, -1.85], "components": [
                 {"type": "SpriteRenderer", "sprite": "reception/Indicator", "sortingOrder": 9, "color": [1, 1, 1, 0]}]},
+            # Shows a note carried into the register; the cash counter hands it the notes it lays out.
+            scene_parts.drag_hint("/Shop/PayHint", targets=["/Shop/CashRegister"]),
         ]},
         {"name": "Customers", "children": [customer(k) for k in range(1, 5)]},
         toys.toys_root(toys.RECEPTION, backdrop=False),

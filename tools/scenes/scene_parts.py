@@ -101,6 +101,20 @@ def hint_hand(position, moves, seconds, order=90, rotation=None):
                                                          {"time": seconds, "value": 0, "step": True}]}))])]}
 
 
+def drag_hint(path, takes=(), targets=(), match_tag=False):
+    """The hand that shows a drag after a few seconds without a touch (DragHint), at <path>; with no
+    <takes> the scene's controller hands it what there is to take."""
+    hint = {"type": "DragHint", "hand": path + "/Hand", "ghost": path + "/Ghost", "from": list(takes),
+            "to": list(targets)}
+    if match_tag:
+        hint["matchTag"] = True
+    return {"name": path.rsplit("/", 1)[-1], "components": [hint], "children": [
+        {"name": "Ghost", "active": False, "components": [
+            {"type": "SpriteRenderer", "sortingLayerName": "Canvas", "sortingOrder": 299, "color": [1, 1, 1, 0.55]}]},
+        {"name": "Hand", "active": False, "components": [
+            {"type": "SpriteRenderer", "sprite": "workshop/HintHand", "sortingLayerName": "Canvas", "sortingOrder": 300}]}]}
+
+
 def shared(name):
     return {"name": name.capitalize(), "include": "shared/" + name}
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using FurnitureFactory.Engine;
 using FurnitureFactory.Game.Flow;
 using FurnitureFactory.Game.Input;
+using FurnitureFactory.Game.Workshop;
 
 namespace FurnitureFactory.Game.Shop;
 
@@ -25,6 +26,8 @@ public sealed class CashCounter : Behaviour
     public GameObject? cashObject;
     public GameObject? nextButton;
     public List<GameObject> generatedCash = new();
+    /// <summary>The hand that shows a note carried to the register; it takes the notes on the counter.</summary>
+    public DragHint? payHint;
 
     protected override void Start() => machineGeneratingCash();
 
@@ -52,6 +55,7 @@ public sealed class CashCounter : Behaviour
             note.AddComponent<CashDrag>();
             generatedCash.Add(note);
         }
+        if (payHint is not null) payHint.from = generatedCash;
         total = NoteValue * answer;
         cashOnTable += answer;
         left -= NoteValue * answer;

@@ -191,6 +191,40 @@ public class ReceptionTests
         Assert.All(notes, n => Assert.Null(n.GetComponent<CashDrag>()));
     }
 
+    [Fact]
+    public void A_hand_shows_a_note_carried_to_the_register_after_a_quiet_spell_until_both_are_paid()
+    {
+        using var run = ReceptionRun.AtTheCounter("Bed");
+        var hand = run.World.FindByPath("/Shop/PayHint/Hand")!;
+        // Nobody has touched the screen since the notes came out.
+        run.RunSeconds(3.1f);
+        Assert.True(hand.ActiveSelf);
+        // Over one round it goes from the note (on the right) to the register.
+        float left = float.MaxValue, right = float.MinValue;
+        for (int i = 0; i < 120; i++)
+        {
+            run.RunFrames(1, ReceptionRun.Frame);
+            left = MathF.Min(left, hand.Transform.Position.X);
+            right = MathF.Max(right, hand.Transform.Position.X);
+        }
+        Assert.Equal(run.Notes()[0].Transform.Position.X, right, 1);
+        Assert.Equal(run.Slot.X, left, 1);
+
+        run.Drag(run.Notes()[0], run.Slot);
+        Assert.False(hand.ActiveSelf);
+        run.Release();
+        run.RunSeconds(2.5f);
+        Assert.False(hand.ActiveSelf);
+        run.RunSeconds(0.7f);
+        Assert.True(hand.ActiveSelf);
+
+        run.Drag(run.Notes()[0], run.Slot);
+        run.Release();
+        run.RunSeconds(4f);
+        Assert.Empty(run.Counter.generatedCash);
+        Assert.False(hand.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(0.005f)]
     [InlineData(0.0125f)]
