@@ -16,12 +16,17 @@ public sealed class CraneScheme
     public const float MoveSeconds = 1.5f;
     public const string MoveSound = "Crane Operating";
     public const string WinchSound = "Picking Machine";
+    /// <summary>The soft knock of a crane pressed toward the wall it stands at.</summary>
+    public const string BumpSound = "bump";
+    public const float BumpDistance = 0.22f, BumpSeconds = 0.28f;
 
     private readonly World _world;
     private readonly CraneValues _values;
     private readonly GameObject _machine;
     private readonly GameObject[] _buttons;
     private Tween _vertical;
+    private Tween _bump;
+    private Vector3 _armAtRest;
 
     public CraneScheme(World world, CraneValues values, GameObject machine,
         GameObject leftButton, GameObject rightButton, GameObject pickDropButton)
@@ -40,13 +45,32 @@ public sealed class CraneScheme
     /// <summary>The gripper of a crane rig.</summary>
     public static GameObject GripperOf(GameObject machine) => machine.Transform.GetChild(0).GetChild(1).GameObject;
 
-    /// <summary>Left (-1) or right (+1): the motor hums, the stop changes within the table and the buttons lock.</summary>
+    /// <summary>
+    /// Left (-1) or right (+1): the motor hums, the stop changes within the table and the buttons lock.
+    /// Toward the wall the crane already stands at, its arm knocks against it with a soft bump instead of
+    /// seeming to ignore the press.
+    /// </summary>
     public int Sideways(int stop, int step)
     {
         Cheers.PlaySound(_world, MoveSound);
         int next = Math.Clamp(stop + step, CraneValues.FirstStop, _values.LastStop);
+        if (next == stop && MathF.Abs(X - _values.StopX(stop)) < 0.01f) Bump(step);
         SetInteractable(false);
         return next;
+    }
+
+    /// <summary>True while the arm knocks against a wall.</summary>
+    public bool Bumping => _bump.IsActive;
+
+    private void Bump(int step)
+    {
+        var arm = _machine.Transform.GetChild(0);
+        if (!_bump.IsActive) _armAtRest = arm.LocalPosition;
+        _bump.Kill();
+        arm.LocalPosition = _armAtRest;
+        _bump = arm.LocalMoveX(_armAtRest.X + step * BumpDistance / _machine.Transform.LossyScale.X, BumpSeconds / 2f)
+            .SetEase(Ease.OutQuad).SetLoops(2, LoopType.Yoyo);
+        _buttons[step < 0 ? 0 : 1].GetComponent<AudioSource>()?.PlayOneShot(_world.Assets?.Clip(BumpSound));
     }
 
     /// <summary>Glides to the stop (also when already there), then the motor stops and the buttons unlock.</summary>

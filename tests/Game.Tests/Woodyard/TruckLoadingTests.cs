@@ -221,4 +221,29 @@ public class TruckLoadingTests
         Assert.True(hand.ActiveSelf);
         Assert.Equal(At("LeftButton") + offset, hand.Transform.LocalPosition);
     }
+    [Fact]
+    public void A_press_toward_the_wall_the_crane_stands_at_knocks_its_arm_against_it_and_moves_nothing()
+    {
+        var play = WoodyardPlay.TruckLoading();
+        var game = play.Loading();
+        var arm = game.pickingMachine.Transform.GetChild(0);
+        play.ClickButton("LeftButton");
+        play.RunSeconds(1.6f);
+        Assert.Equal(-1, game.machinePosition);
+        float x = game.pickingMachine.Transform.Position.X, rest = arm.LocalPosition.X;
+
+        play.ClickButton("LeftButton");
+        play.RunSeconds(CraneScheme.BumpSeconds / 2f);
+        Assert.Equal(-1, game.machinePosition);
+        Assert.Equal(x, game.pickingMachine.Transform.Position.X, 3);
+        Assert.True(arm.Position.X < x - CraneScheme.BumpDistance * 0.8f, "the arm knocks toward the left wall");
+        play.RunSeconds(1.5f);
+        Assert.Equal(rest, arm.LocalPosition.X, 4);
+        Assert.True(play.Interactable("RightButton"));
+
+        // Away from the wall a press is a move, with no knock.
+        play.ClickButton("RightButton");
+        play.RunSeconds(CraneScheme.BumpSeconds / 2f);
+        Assert.Equal(rest, arm.LocalPosition.X, 4);
+    }
 }
