@@ -264,3 +264,47 @@ engine "$W/tr.wav" square 0.5:28-55 0.6:55-38 3:38-36
 synth "$W/trn.wav" 4.1 brownnoise
 $SX -m "$W/tr.wav" -v 0.6 "$W/trn.wav" "$W/trm.wav"
 oneshot "$W/trm.wav" truck-sound 0.05 0.3 overdrive 10 lowpass 600 tremolo 9 25 trim 0 4
+
+# --- answers to a tap -----------------------------------------------------
+
+# "press": the little tick every button gives as it squashes under the finger.
+CH=2 synth "$W/pr.wav" 0.035 sine 900-500 triangle 1800-1000
+oneshot "$W/pr.wav" press 0.001 0.015 lowpass 3500
+
+# "bump": a soft padded knock, the crane's arm against the wall it already stands at.
+synth "$W/bu1.wav" 0.16 sine 190-95
+synth "$W/bu2.wav" 0.04 brownnoise
+$SX "$W/bu2.wav" "$W/bu2f.wav" lowpass 700 fade l 0 0 0.04
+$SX -m "$W/bu1.wav" -v 0.7 "$W/bu2f.wav" "$W/bu.wav" fade l 0 0 0.16
+oneshot "$W/bu.wav" bump 0.001 0.06 lowpass 1200 reverb 10
+
+# "puff": a soft poof of air where a dropped tool or nail goes back home.
+synth "$W/pf.wav" 0.3 pinknoise
+oneshot "$W/pf.wav" puff 0.02 0.18 bandpass 1400 1q bend 0,-500,0.25 lowpass 3000 reverb 15
+
+# "yip": a puppy's two happy little barks.
+CH=2 synth "$W/yp.wav" 0.11 sawtooth 760-520 square 1520-1040
+$SX "$W/yp.wav" "$W/ypf.wav" bandpass 1100 1.2q fade q 0.005 0.11 0.05
+$SX "$W/ypf.wav" "$W/ypd.wav" pitch 150 pad 0.16
+mix "$W/yip.wav" "$W/ypf.wav" "$W/ypd.wav"
+oneshot "$W/yip.wav" yip 0.002 0.05 reverb 15
+
+# "sparkle": stars bursting from a finished piece, a quick run of high chimes.
+for i in 0 1 2 3 4 5 6; do
+  synth "$W/sk$i.wav" 0.35 sine $((1568 + i * 262)) sine $((3136 + i * 524)) fade l 0.001 0 0.35
+  at "$(echo "$i * 0.045" | bc)" "$W/sk$i.wav" "$W/skd$i.wav"
+done
+mix "$W/sparkle.wav" "$W"/skd?.wav
+oneshot "$W/sparkle.wav" sparkle 0.001 0.2 reverb 30 50 40
+
+# "flap": a cardboard flap folding shut, a short swish that ends in a soft slap.
+synth "$W/fl1.wav" 0.16 brownnoise
+$SX "$W/fl1.wav" "$W/fl1f.wav" bandpass 700 1q fade h 0.12 0.16 0.03
+synth "$W/fl2.wav" 0.06 sine 150-80
+at 0.13 "$W/fl2.wav" "$W/fl2d.wav"
+mix "$W/flap.wav" "$W/fl1f.wav" "$W/fl2d.wav"
+oneshot "$W/flap.wav" flap 0.01 0.04 lowpass 2500
+
+# "tape": packing tape pulled off its roll and pressed over the flaps.
+synth "$W/tp.wav" 0.6 whitenoise
+oneshot "$W/tp.wav" tape 0.03 0.08 bandpass 2600 1.2q tremolo 38 70 bend 0,300,0.55 lowpass 6000

@@ -52,3 +52,6 @@ for v in f1 f2 f3 f4 f5; do
 done
 $SX -m "${parts[@]}" "$W/crowd.wav"
 oneshot "$W/crowd.wav" "crowd yay" 0.01 0.15 highpass 150 chorus 0.6 0.9 50 0.4 0.25 2 -t reverb 40 50 60
+
+# The customer who ordered the piece, seeing it packed: a grown-up's delighted thanks.
+say LoveIt "Wow! I love it! Thank you!" 58 140 150 en-us+f2
