@@ -18,6 +18,9 @@ public static class GameSetup
     /// <summary>The object of the first scene that holds the ad manager.</summary>
     public const string AdManagerObject = "MobAdsNetwork";
 
+    /// <summary>The tick of every button press.</summary>
+    public const string PressSound = "press";
+
     /// <summary>The assembly whose behaviours scene files name.</summary>
     public static Assembly Assembly => typeof(GameSetup).Assembly;
 
@@ -29,6 +32,7 @@ public static class GameSetup
     public static void Start(World world, SceneFileLoader files, ISceneLoader loader, string firstScene, AdFill fill = AdFill.Fill)
     {
         RewardedVideo.ResetRun();
+        world.Pointer.PressSound = world.Assets?.Clip(PressSound);
         SimulatedAdNetwork.Ensure(world).fill = fill;
         if (firstScene != FirstScene) PlaceAdManager(world, files);
         loader.Load(world, firstScene);

@@ -88,6 +88,40 @@ public class PointerButtonTests
         Assert.Null(p.World.CurrentSelectedObject);
     }
 
+    private sealed class CountingAudio : IAudioOutput
+    {
+        public List<string> Played { get; } = new();
+        public bool Muted { get; set; }
+        public int Play(AudioClip clip, bool loop, float volume) { Played.Add(clip.Name); return Played.Count; }
+        public void Stop(int voice) { }
+        public void SetVolume(int voice, float volume) { }
+    }
+
+    public enum PressKind { Bound, Unbound, Unsquashed, NotInteractable }
+
+    [Theory]
+    [InlineData(PressKind.Bound, 1)]
+    [InlineData(PressKind.Unbound, 0)]          // a popup's veil
+    [InlineData(PressKind.Unsquashed, 0)]
+    [InlineData(PressKind.NotInteractable, 0)]  // the press goes through it
+    public void A_usable_button_ticks_as_it_is_pressed_before_its_click(PressKind kind, int ticks)
+    {
+        var p = new PointerFixture();
+        var audio = new CountingAudio();
+        p.World.Audio = audio;
+        p.World.Pointer.PressSound = new AudioClip("press", "sounds/press.wav", 0.03f);
+        var (button, counter) = p.Button("Play", ButtonCanvas, interactable: kind != PressKind.NotInteractable);
+        if (kind == PressKind.Unbound) button.OnClick.Clear();
+        if (kind == PressKind.Unsquashed) button.PressedScale = 1f;
+
+        p.Press(ButtonWorld);
+        Assert.Equal(ticks, audio.Played.Count);
+        Assert.Equal(0, counter.Clicks);
+        p.Release(ButtonWorld);
+        Assert.Equal(ticks, audio.Played.Count);
+        Assert.All(audio.Played, name => Assert.Equal("press", name));
+    }
+
     public enum Unusable { NotInteractable, Disabled, Inactive }
 
     [Theory]

@@ -31,6 +31,12 @@ public sealed class PointerRouter
     /// <summary>The button that took the press being held, or null.</summary>
     public UIButton? PressedButton => _pressedButton;
 
+    /// <summary>
+    /// The tick a button gives as it squashes under the finger, whatever its click does after; none for
+    /// a button with nothing bound (a popup's veil) or that does not squash.
+    /// </summary>
+    public AudioClip? PressSound { get; set; }
+
     internal void Register(Canvas canvas) => _canvases.Add(canvas);
 
     internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
@@ -94,6 +100,8 @@ public sealed class PointerRouter
         {
             _pressedButton = pick.Button;
             _pressedButton.IsPressed = true;
+            if (PressSound is not null && _pressedButton.OnClick.Count > 0 && _pressedButton.PressedScale != 1f)
+                _world.Audio.Play(PressSound, false, 1f);
             return;
         }
         if (pick.Collider is null) return;
