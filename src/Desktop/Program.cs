@@ -39,6 +39,8 @@ public static class Program
             return Refuse(ExitCodes.SceneNotLoaded, $"no assets folder with scenes/ at {root ?? "any folder above the game"} (set {AssetPaths.EnvironmentVariable})");
         try { StartChecks.Check(options, scenes); }
         catch (OptionException ex) { return Refuse(ExitCodes.Refused, ex.Message); }
+        // Before anything is made or written: a window nobody can see is no run.
+        if (!options.Headless && ScreenCheck.WhyNoDisplay() is { } none) return Refuse(ExitCodes.CouldNotRun, none);
 
         var trace = StartTrace.FromEnvironment();
         trace?.Mark("main");
@@ -74,9 +76,11 @@ public static class Program
     private static int RunWindow(Task<GameSession> making, Options options)
     {
         AlsaMessages.Silence();
+        WaylandMessages.SilenceUnlessNamed();
         try
         {
             using var game = new DesktopGame(making, options);
+            if (game.NoScreen is { } why) return Refuse(ExitCodes.CouldNotRun, why);
             game.Run();
         }
         finally

@@ -84,6 +84,26 @@ public sealed class CommandLineTests : IDisposable
         Assert.DoesNotContain("autoplay: done", run.Stdout);
     }
 
+    public static TheoryData<string, string> NoScreen => new()
+    {
+        // DISPLAY, what the line says (WAYLAND_DISPLAY is never set)
+        { "", "no screen to show the window on (neither DISPLAY nor WAYLAND_DISPLAY is set); --headless runs without one" },
+        { ":1987", "no screen to show the window on (DISPLAY :1987 cannot be opened; SDL fell back to its \"offscreen\" video driver)" },
+    };
+
+    [LinuxTheory]
+    [MemberData(nameof(NoScreen))]
+    public void A_window_with_no_screen_to_show_it_on_is_refused_in_one_line_and_writes_nothing(string display, string message)
+    {
+        var shot = _assets.FileIn("unseen.png");
+        var run = GameProcess.RunWithoutDisplay(_assets.Root, ["--scene", TestAssets.Scene, "--frames", "3", "--muted", "--fresh", "--screenshot", shot],
+            new Dictionary<string, string> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = "" });
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.StartsWith("FurnitureFactory: " + message, Assert.Single(run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        Assert.False(File.Exists(shot), "a screenshot of a window nobody saw");
+    }
+
     [Fact]
     public void A_missing_assets_folder_is_a_scene_that_cannot_load()
     {

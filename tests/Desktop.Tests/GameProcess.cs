@@ -29,6 +29,10 @@ internal static class GameProcess
     /// <summary>The game started straight, with no X server of its own (runs that never open a window).</summary>
     public static Result RunWithoutDisplay(string assetsRoot, params string[] args) => Start(assetsRoot, ["dotnet", GameDll, .. args], window: false);
 
+    /// <summary>The same with extra environment variables; an empty value removes the variable.</summary>
+    public static Result RunWithoutDisplay(string assetsRoot, string[] args, IReadOnlyDictionary<string, string> environment) =>
+        Start(assetsRoot, ["dotnet", GameDll, .. args], window: false, environment: environment);
+
 
     /// <summary>
     /// The game in a window on an X server of its own, driven by a real user's devices: a shell script of
@@ -77,7 +81,11 @@ internal static class GameProcess
         else psi.FileName = command[0];
         foreach (var a in command.Skip(1)) psi.ArgumentList.Add(a);
         psi.Environment["FURNITURE_ASSETS"] = assetsRoot;
-        foreach (var (key, value) in environment ?? new Dictionary<string, string>()) psi.Environment[key] = value;
+        foreach (var (key, value) in environment ?? new Dictionary<string, string>())
+        {
+            if (value.Length == 0) psi.Environment.Remove(key);
+            else psi.Environment[key] = value;
+        }
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();

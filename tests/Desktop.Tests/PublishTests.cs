@@ -79,3 +79,12 @@ public sealed class LinuxFactAttribute : FactAttribute
         if (!OperatingSystem.IsLinux()) Skip = "the published build tested here is the Linux one";
     }
 }
+
+/// <summary>A table of cases for Linux only; skips elsewhere.</summary>
+public sealed class LinuxTheoryAttribute : TheoryAttribute
+{
+    public LinuxTheoryAttribute()
+    {
+        if (!OperatingSystem.IsLinux()) Skip = "a case of the Linux host";
+    }
+}

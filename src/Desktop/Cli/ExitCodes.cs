@@ -9,7 +9,7 @@ internal static class ExitCodes
     /// <summary>The run did what it was asked.</summary>
     public const int Done = 0;
 
-    /// <summary>The game could not run at all (an unexpected fault; the window or graphics would not start).</summary>
+    /// <summary>The game could not run at all (an unexpected fault; the window or graphics would not start; no screen to show the window on).</summary>
     public const int CouldNotRun = 1;
 
     /// <summary>The command line was refused: an unknown option, a bad value, a recording that cannot be replayed, an output file that cannot be written.</summary>

@@ -35,6 +35,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     /// <summary>The window opens while <paramref name="making"/> finishes; it is waited for before the first frame.</summary>
     public DesktopGame(Task<GameSession> making, Options options)
     {
+        NoScreen = ScreenCheck.WhyUnseen();
         _making = making;
         _options = options;
         // A test's or a recording's window is always the same; a player's is the one left last time.
@@ -67,6 +68,9 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         Window.Title = "Furniture Factory";
         Window.ClientSizeChanged += (_, _) => OnClientSizeChanged();
     }
+
+    /// <summary>Why the window cannot be seen (there is no display), or null; such a game is not run.</summary>
+    public string? NoScreen { get; }
 
     /// <summary>Draw calls of the last frame (the benchmark and tests read it).</summary>
     public int LastDrawCalls => _renderer?.DrawCalls ?? 0;
