@@ -13,6 +13,8 @@ public sealed class ConcentAndPolicy : Behaviour
 {
     public GameObject? consentPanel;
     public GameObject? privacyPanel;
+    /// <summary>The consent panel's buttons, hidden while the privacy panel lies over them.</summary>
+    public List<GameObject> consentButtons = new();
 
     protected override void Start()
     {
@@ -28,9 +30,22 @@ public sealed class ConcentAndPolicy : Behaviour
 
     public void Decline() => GrownUpsGate.Ask(World, () => Answer(accepted: false));
 
-    public void ShowPrivacy() => privacyPanel?.SetActive(true);
+    public void ShowPrivacy()
+    {
+        privacyPanel?.SetActive(true);
+        SetButtons(false);
+    }
 
-    public void PrivacyOkay() => privacyPanel?.SetActive(false);
+    public void PrivacyOkay()
+    {
+        privacyPanel?.SetActive(false);
+        SetButtons(true);
+    }
+
+    private void SetButtons(bool shown)
+    {
+        foreach (var button in consentButtons) button.SetActive(shown);
+    }
 
     private void Answer(bool accepted)
     {

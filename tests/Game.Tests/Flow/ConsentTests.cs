@@ -64,9 +64,38 @@ public class ConsentTests
         play.ClickButton("PrivacyInfoButton");
         play.RunFrames(1);
         Assert.NotNull(play.Find("PrivacyPanel"));
+        // Words a parent can read, and nothing of the consent panel peeping out under it.
+        var words = play.World.FindByPath("/Canvas/PrivacyPanel/Words/Text")!.GetComponent<UIText>()!.Text;
+        foreach (var fact in new[] { "on this computer", "Nothing is sent", "never personalised" })
+            Assert.Contains(fact, words);
+        foreach (var name in ConsentButtons)
+            Assert.Null(play.Find(name));
         play.ClickButton("PrivacyOkButton");
         play.RunFrames(1);
         Assert.Null(play.Find("PrivacyPanel"));
         Assert.NotNull(play.Find("ConsentPanel"));
+        foreach (var name in ConsentButtons)
+            Assert.NotNull(play.Find(name));
     }
+
+    private static readonly string[] ConsentButtons = ["AcceptButton", "DeclineButton", "PrivacyInfoButton"];
+
+    [Fact]
+    public void Yes_and_no_weigh_the_same_one_size_one_colour_mirrored_about_the_panel()
+    {
+        var play = Menu(new MemoryPreferences());
+        play.RunSeconds(0.7f);
+        var yes = play.Find("AcceptButton")!;
+        var no = play.Find("DeclineButton")!;
+        var (yesImage, noImage) = (yes.GetComponent<UIImage>()!, no.GetComponent<UIImage>()!);
+        Assert.Equal(yesImage.Size, noImage.Size);
+        Assert.Equal(yesImage.Sprite, noImage.Sprite);
+        Assert.Equal(yesImage.Color, noImage.Color);
+        Assert.Equal(yes.Transform.LocalScale, no.Transform.LocalScale);
+        Assert.Equal(yes.Transform.LocalPosition.Y, no.Transform.LocalPosition.Y);
+        Assert.Equal(-yes.Transform.LocalPosition.X, no.Transform.LocalPosition.X);
+        Assert.Equal(Icon(yes).Size, Icon(no).Size);
+    }
+
+    private static UIImage Icon(GameObject button) => button.Transform.GetChild(0).GameObject.GetComponent<UIImage>()!;
 }
