@@ -29,7 +29,7 @@ public sealed partial class TweenRunner
         /// <summary><see cref="Write"/> with no call, for tweens whose key and target take it (<see cref="KeyTakesInPlace"/>, <see cref="TargetTakesInPlace"/>).</summary>
         static abstract void WriteInPlace(ref TweenState s, float e);
 
-        /// <summary>Asks the processor for what <see cref="Write"/> will touch on the target, a few tweens ahead.</summary>
+        /// <summary>Asks the processor for what <see cref="Write"/> will touch on the target of a tween of this kind a few places ahead.</summary>
         static abstract void Prefetch(ref TweenState s);
     }
 
@@ -153,19 +153,6 @@ public sealed partial class TweenRunner
     };
 
     /// <summary>
-    /// The kind, ease, variant and mode of a tween, read as one number: tweens alike in all four are stepped
-    /// by the same loop with the same constants, and telling them apart costs one comparison.
-    /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    internal static uint RunKey(ref TweenState s)
-    {
-        uint key = Unsafe.ReadUnaligned<uint>(ref Unsafe.As<TweenKind, byte>(ref s.Kind));
-        // The four bytes lie side by side in the order declared; debug builds (the tests) check it.
-        Debug.Assert(key == ((uint)s.Kind | (uint)s.Ease << 8 | (uint)s.Variant << 16 | (uint)s.Mode << 24));
-        return key;
-    }
-
-    /// <summary>
     /// A run of two or more alike tweens whose curve is worked out in place and whose writes need no call
     /// goes to the loop made for that curve; anything else to the loop with calls, as does a lone tween,
     /// for which picking a loop would cost more than it saves.
@@ -173,7 +160,7 @@ public sealed partial class TweenRunner
     private int StepRun<T>(int i, int n, float scaledDelta, float realDelta) where T : struct, IWrite
     {
         ref var s = ref _states[i];
-        bool alike = i + 1 < n && RunKey(ref _states[i + 1]) == RunKey(ref s) && _states[i + 1].Flags == TweenFlags.None;
+        bool alike = i + 1 < n && _states[i + 1].RunKey == s.RunKey && _states[i + 1].Flags == TweenFlags.None;
         if (alike && T.KeyTakesInPlace(ref s) && T.TargetTakesInPlace(ref s, (s.Mode & TweenMode.Local) != 0))
         {
             switch ((Ease.Kind)s.Ease)
@@ -190,7 +177,7 @@ public sealed partial class TweenRunner
     }
 
     /// <summary>
-    /// Steps alike tweens (<see cref="RunKey"/>) from <paramref name="i"/> while their targets take the write
+    /// Steps alike tweens (<see cref="TweenState.RunKey"/>) from <paramref name="i"/> while their targets take the write
     /// in place; the run's mode fixes the clock and the Yoyo for all of them.
     /// </summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
@@ -201,7 +188,7 @@ public sealed partial class TweenRunner
         Debug.Assert(n <= _states.Length);
         ref var first = ref MemoryMarshal.GetArrayDataReference(_states);
         ref var head = ref Unsafe.Add(ref first, i);
-        uint key = RunKey(ref head);
+        uint key = head.RunKey;
         double dt = (head.Mode & TweenMode.RealTime) != 0 ? realDelta : scaledDelta;
         bool yoyo = (head.Mode & TweenMode.Yoyo) != 0;
         bool local = (head.Mode & TweenMode.Local) != 0;
@@ -209,11 +196,9 @@ public sealed partial class TweenRunner
         int prefetchBelow = n >= CachePrefetch.WorthFrom ? n - CachePrefetch.Distance : 0;
         for (; i < n; i++)
         {
-            // The tween that far ahead may be of another kind: its target is then seen as this kind's only to
-            // work out an address to hint at, which reads nothing, and a wrong guess only wastes the hint.
-            if (i < prefetchBelow) T.Prefetch(ref Unsafe.Add(ref first, i + CachePrefetch.Distance));
+            if (i < prefetchBelow) PrefetchAhead<T>(ref Unsafe.Add(ref first, i + CachePrefetch.Distance));
             ref var s = ref Unsafe.Add(ref first, i);
-            if (s.Flags != TweenFlags.None || RunKey(ref s) != key || !T.TargetTakesInPlace(ref s, local)) break;
+            if (s.Flags != TweenFlags.None || s.RunKey != key || !T.TargetTakesInPlace(ref s, local)) break;
             double phase = TweenClock.Advance(s.Phase, dt, s.Rate);
             double slack = TweenClock.Slack(s.Rate);
             if (s.Loops > 0 && phase >= s.Loops - slack) break;
@@ -231,7 +216,7 @@ public sealed partial class TweenRunner
         int prefetchBelow = n >= CachePrefetch.WorthFrom ? n - CachePrefetch.Distance : 0;
         for (; i < n; i++)
         {
-            if (i < prefetchBelow) T.Prefetch(ref Unsafe.Add(ref first, i + CachePrefetch.Distance));
+            if (i < prefetchBelow) PrefetchAhead<T>(ref Unsafe.Add(ref first, i + CachePrefetch.Distance));
             ref var s = ref Unsafe.Add(ref first, i);
             if (s.Flags != TweenFlags.None || s.Kind != T.Kind || (s.Mode & TweenMode.CustomEase) != 0) break;
             double phase = TweenClock.Advance(s.Phase, (s.Mode & TweenMode.RealTime) != 0 ? realDelta : scaledDelta, s.Rate);
@@ -242,6 +227,16 @@ public sealed partial class TweenRunner
             T.Write(ref s, Ease.Evaluate((Ease.Kind)s.Ease, p), p);
         }
         return i;
+    }
+
+    /// <summary>
+    /// Asks for the target of the tween a few places ahead, if it is of the loop's kind: only then is its
+    /// target known to be of the type the loop's writes take it for.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void PrefetchAhead<T>(ref TweenState ahead) where T : struct, IWrite
+    {
+        if (ahead.Kind == T.Kind) T.Prefetch(ref ahead);
     }
 
     /// <summary>

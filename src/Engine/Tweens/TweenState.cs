@@ -52,12 +52,39 @@ internal struct TweenState
     public float Rate;
     /// <summary>Cycles in all; -1 plays forever.</summary>
     public int Loops;
-    public TweenKind Kind;
+    /// <summary>
+    /// The kind, ease, variant and mode in one number, a byte each from the low end: tweens alike in all
+    /// four are stepped by the same loop with the same constants, and telling them apart costs one
+    /// comparison. It is the only place the four are kept, so the key cannot fall out of step with them.
+    /// </summary>
+    public uint RunKey;
+
+    public TweenKind Kind
+    {
+        readonly get => (TweenKind)RunKey;
+        set => RunKey = (RunKey & ~0xFFu) | (byte)value;
+    }
+
     /// <summary>An <see cref="FurnitureFactory.Engine.Ease.Kind"/>, unless the mode says the ease is the caller's own.</summary>
-    public byte Ease;
+    public byte Ease
+    {
+        readonly get => (byte)(RunKey >> 8);
+        set => RunKey = (RunKey & ~0xFF00u) | (uint)value << 8;
+    }
+
     /// <summary>Per kind: the axis of a move (3: all), the rotate mode, the coloured component's type.</summary>
-    public byte Variant;
-    public TweenMode Mode;
+    public byte Variant
+    {
+        readonly get => (byte)(RunKey >> 16);
+        set => RunKey = (RunKey & ~0xFF0000u) | (uint)value << 16;
+    }
+
+    public TweenMode Mode
+    {
+        readonly get => (TweenMode)(RunKey >> 24);
+        set => RunKey = (RunKey & 0xFFFFFFu) | (uint)value << 24;
+    }
+
     public TweenFlags Flags;
 }
 

@@ -202,8 +202,8 @@ internal static class TweenValues
     }
 
     /// <summary>
-    /// Starts loading the fields of a colour holder that a colour or fade step reads and writes. The holder
-    /// may be another kind's target (a hint ahead of the loop): only an address is worked out from it.
+    /// Starts loading the fields of a colour holder that a colour or fade step reads and writes; only for a
+    /// colour or fade tween, whose variant says the holder's type.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static void PrefetchColor(object? holder, byte variant)
