@@ -33,45 +33,6 @@ public sealed partial class TweenRunner
         static abstract void Prefetch(ref TweenState s);
     }
 
-    /// <summary>
-    /// A curve worked out in place, fixed for a whole run: the loop holding it has no call anywhere and no
-    /// switch on the ease, and keeps its values in registers from one tween to the next.
-    /// </summary>
-    private interface ICurve
-    {
-        static abstract float Evaluate(float t);
-    }
-
-    private struct LinearCurve : ICurve
-    {
-        public static float Evaluate(float t) => t;
-    }
-
-    private struct InQuadCurve : ICurve
-    {
-        public static float Evaluate(float t) => Ease.InQuadCurve(t);
-    }
-
-    private struct OutQuadCurve : ICurve
-    {
-        public static float Evaluate(float t) => Ease.OutQuadCurve(t);
-    }
-
-    private struct InOutQuadCurve : ICurve
-    {
-        public static float Evaluate(float t) => Ease.InOutQuadCurve(t);
-    }
-
-    private struct InCubicCurve : ICurve
-    {
-        public static float Evaluate(float t) => Ease.InCubicCurve(t);
-    }
-
-    private struct OutCubicCurve : ICurve
-    {
-        public static float Evaluate(float t) => Ease.OutCubicCurve(t);
-    }
-
     private struct MoveWrite : IWrite
     {
         public static TweenKind Kind => TweenKind.Move;
@@ -163,17 +124,18 @@ public sealed partial class TweenRunner
         bool alike = i + 1 < n && _states[i + 1].RunKey == s.RunKey && _states[i + 1].Flags == TweenFlags.None;
         if (alike && T.KeyTakesInPlace(ref s) && T.TargetTakesInPlace(ref s, (s.Mode & TweenMode.Local) != 0))
         {
-            switch ((Ease.Kind)s.Ease)
-            {
-                case Ease.Kind.Linear: return StepRunInPlace<T, LinearCurve>(i, n, scaledDelta, realDelta);
-                case Ease.Kind.InQuad: return StepRunInPlace<T, InQuadCurve>(i, n, scaledDelta, realDelta);
-                case Ease.Kind.OutQuad: return StepRunInPlace<T, OutQuadCurve>(i, n, scaledDelta, realDelta);
-                case Ease.Kind.InOutQuad: return StepRunInPlace<T, InOutQuadCurve>(i, n, scaledDelta, realDelta);
-                case Ease.Kind.InCubic: return StepRunInPlace<T, InCubicCurve>(i, n, scaledDelta, realDelta);
-                case Ease.Kind.OutCubic: return StepRunInPlace<T, OutCubicCurve>(i, n, scaledDelta, realDelta);
-            }
+            var pick = new InPlaceRun<T>(this, i, n, scaledDelta, realDelta);
+            return Ease.With<InPlaceRun<T>, int>((Ease.Kind)s.Ease, ref pick);
         }
         return StepRunWithCalls<T>(i, n, scaledDelta, realDelta);
+    }
+
+    /// <summary>Hands a run to the loop made for its curve, or to the loop with calls if the curve is not worked out in place.</summary>
+    private readonly struct InPlaceRun<T>(TweenRunner runner, int i, int n, float scaledDelta, float realDelta) : Ease.ICurveUse<int>
+        where T : struct, IWrite
+    {
+        public int Use<TCurve>() where TCurve : struct, Ease.ICurve =>
+            TCurve.InPlace ? runner.StepRunInPlace<T, TCurve>(i, n, scaledDelta, realDelta) : runner.StepRunWithCalls<T>(i, n, scaledDelta, realDelta);
     }
 
     /// <summary>
@@ -181,7 +143,7 @@ public sealed partial class TweenRunner
     /// in place; the run's mode fixes the clock and the Yoyo for all of them.
     /// </summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private int StepRunInPlace<T, TCurve>(int i, int n, float scaledDelta, float realDelta) where T : struct, IWrite where TCurve : struct, ICurve
+    private int StepRunInPlace<T, TCurve>(int i, int n, float scaledDelta, float realDelta) where T : struct, IWrite where TCurve : struct, Ease.ICurve
     {
         // Nothing a plain step calls starts a tween, so the array stays the one the frame began with, and
         // it holds at least n: the steps go without a bounds check each.
@@ -203,7 +165,7 @@ public sealed partial class TweenRunner
             double slack = TweenClock.Slack(s.Rate);
             if (s.Loops > 0 && phase >= s.Loops - slack) break;
             s.Phase = phase;
-            T.WriteInPlace(ref s, TCurve.Evaluate(TweenClock.Progress(phase, slack, yoyo)));
+            T.WriteInPlace(ref s, TCurve.At(TweenClock.Progress(phase, slack, yoyo)));
         }
         return i;
     }
