@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using FurnitureFactory.Engine;
 using FurnitureFactory.Engine.Testing;
+using FurnitureFactory.Game.Items;
 
 namespace FurnitureFactory.Benchmarks;
 
@@ -14,8 +15,13 @@ public class SceneFrameBenchmarks
 {
     private PlayTest _play = null!;
 
-    [Params("Main Menu", "Loading", "Level Selection", "Reception", "Tree Cutting", "Truck Loading",
-        "BedCutting", "SofaCutting", "ChairCutting", "TableCutting", "CupboardCutting", "Collect Items", "Assemble Buildings")]
+    /// <summary>The scenes in the order of the road, each item's workshop after the truck loading.</summary>
+    public static IEnumerable<string> Scenes =>
+        new[] { "Main Menu", "Loading", "Level Selection", "Reception", "Tree Cutting", "Truck Loading" }
+            .Concat(ItemTable.All.Select(i => i.Workshop))
+            .Concat(["Collect Items", "Assemble Buildings"]);
+
+    [ParamsSource(nameof(Scenes))]
     public string Scene { get; set; } = "";
 
     [GlobalSetup]
@@ -47,10 +53,11 @@ public class HeadlessRoadBenchmarks
     public double PlayTheRoad()
     {
         var play = PlayTest.Load("Main Menu", seed: 1);
+        var workshop = ItemTable.Find("Chair")!.Workshop;
         var player = FurnitureFactory.Game.GameSetup.CreateAutoplay("Chair")!;
-        play.Run(player, () => play.World.SceneName == "ChairCutting", maxSeconds: 600f);
+        play.Run(player, () => play.World.SceneName == workshop, maxSeconds: 600f);
         SimulatedSeconds = play.World.Time.RealTime;
-        if (play.World.SceneName != "ChairCutting") throw new InvalidOperationException("the road did not reach the workshop");
+        if (play.World.SceneName != workshop) throw new InvalidOperationException("the road did not reach the workshop");
         return SimulatedSeconds;
     }
 }

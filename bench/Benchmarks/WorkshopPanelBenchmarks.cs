@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using FurnitureFactory.Engine.Testing;
+using FurnitureFactory.Game.Items;
 
 namespace FurnitureFactory.Benchmarks;
 
@@ -15,7 +16,9 @@ public class WorkshopPanelBenchmarks
 
     private PlayTest _play = null!;
 
-    [Params("Bed", "Sofa", "Chair", "Table", "Cupboard")]
+    public static IEnumerable<string> Items => ItemTable.Names;
+
+    [ParamsSource(nameof(Items))]
     public string Item { get; set; } = "";
 
     [Params("Placing Nails", "Coloring", "Packing")]
@@ -24,7 +27,7 @@ public class WorkshopPanelBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _play = PlayTest.Load(Item + "Cutting", seed: 1);
+        _play = PlayTest.Load(ItemTable.Find(Item)!.Workshop, seed: 1);
         _play.RunFrames(2);
         foreach (var name in Panels) _play.World.FindByPath("/" + name)!.SetActive(name == Panel);
         _play.RunSeconds(10f);

@@ -3,6 +3,7 @@ using FurnitureFactory.Engine;
 using FurnitureFactory.Game.Ads;
 using FurnitureFactory.Game.Autoplay;
 using FurnitureFactory.Game.Flow;
+using FurnitureFactory.Game.Items;
 using FurnitureFactory.Game.Standins;
 
 namespace FurnitureFactory.Game;
@@ -13,7 +14,7 @@ public static class GameSetup
     public const string FirstScene = "Main Menu";
 
     /// <summary>The items the built-in player can make (<c>--item</c>).</summary>
-    public static IReadOnlyList<string> Items => MenuScripts.Items;
+    public static IReadOnlyList<string> Items => ItemTable.Names;
 
     /// <summary>The object of the first scene that holds the ad manager.</summary>
     public const string AdManagerObject = "MobAdsNetwork";

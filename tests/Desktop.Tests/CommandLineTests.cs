@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Text.Json;
+using FurnitureFactory.Game.Items;
 
 namespace FurnitureFactory.Desktop.Tests;
 
@@ -45,7 +47,7 @@ public sealed class CommandLineTests : IDisposable
         { "--ads always", 2, "--ads: \"always\" is not one of fill, fail, flaky" },
         { "--replay /nonexistent/drag.txt", 2, "--replay: no file /nonexistent/drag.txt" },
         // Bad values are refused up front, with what would have been valid.
-        { "--headless --autoplay --item Spaceship", 2, "--item: no item \"Spaceship\" (the items are Bed, Sofa, Chair, Table, Cupboard)" },
+        { "--headless --autoplay --item Spaceship", 2, $"--item: no item \"Spaceship\" (the items are {string.Join(", ", ItemTable.Names)})" },
         { "--headless --scene Nope --seconds 2", 2, "--scene: no scene \"Nope\" (the scenes are Broken, Desktop Test, Loading, Main Menu)" },
         { "--headless --autoplay --scene Nope", 2, "--scene: no scene \"Nope\"" },
         { "--headless --replay {dir}/ok.rec --record {dir}/ok.rec", 2, "--record would overwrite the file that --replay reads" },
@@ -131,18 +133,28 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal("", run.Stderr);
     }
 
-    [Theory]
-    [InlineData("Bed", 5)]
-    [InlineData("Sofa", 4)]
-    [InlineData("Chair", 4)]
-    [InlineData("Table", 3)]
-    [InlineData("Cupboard", 5)]
-    public void The_headless_player_plays_the_whole_road_through_the_items_workshop_and_home_again(string item, int parts)
+    public static TheoryData<string> Items => new(ItemTable.Names);
+
+    /// <summary>How many parts the item's workshop scene gives its cutting panel.</summary>
+    private static int PartsOf(Item item)
     {
-        var run = GameProcess.RunWithoutDisplay(TestAssets.RealAssets(), "--headless", "--autoplay", "--item", item, "--log", "--fresh", "--seed", "3");
+        using var scene = JsonDocument.Parse(File.ReadAllText(Path.Combine(TestAssets.RealAssets(), "scenes", item.Workshop + ".scene.json")));
+        var camera = scene.RootElement.GetProperty("objects").EnumerateArray().Single(o => o.GetProperty("name").GetString() == "Main Camera");
+        var cutting = camera.GetProperty("components").EnumerateArray().Single(c => c.GetProperty("type").GetString() == "BedCutting");
+        return cutting.GetProperty("parts").GetArrayLength();
+    }
+
+    [Theory]
+    [MemberData(nameof(Items))]
+    public void The_headless_player_plays_the_whole_road_through_the_items_workshop_and_home_again(string name)
+    {
+        var item = ItemTable.Find(name)!;
+        int parts = PartsOf(item);
+        Assert.InRange(parts, 1, 20);
+        var run = GameProcess.RunWithoutDisplay(TestAssets.RealAssets(), "--headless", "--autoplay", "--item", name, "--log", "--fresh", "--seed", "3");
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
-        var lines = run.GameLines.SkipWhile(l => l != $"scene: {item}Cutting").ToList();
+        var lines = run.GameLines.SkipWhile(l => l != $"scene: {item.Workshop}").ToList();
         Assert.NotEmpty(lines);
         Assert.Equal(parts, lines.Count(l => l.StartsWith("Tool Name:", StringComparison.Ordinal)));
         Assert.Single(lines, "All Parts Done");

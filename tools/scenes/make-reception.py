@@ -5,6 +5,7 @@ import json
 import os
 
 import scene_parts
+import items
 import toys
 
 ROOT = os.path.join(os.path.dirname(__file__), "..", "..")
@@ -139,8 +140,8 @@ scene = {
             {"type": "Camera", "orthographicSize": 4, "aspect": 1.5, "backgroundColor": "#f7e7b4"},
             {"type": "Reception",
              "character": ["/Customers/Customer1", "/Customers/Customer2", "/Customers/Customer3", "/Customers/Customer4"],
-             "characterThinkingItems": ["reception/ThinkingBed", "reception/ThinkingChair", "reception/ThinkingCupboard",
-                                        "reception/ThinkingSofa", "reception/ThinkingTable"],
+             # In the item table's order: the reception finds the ordered item's picture by its row.
+             "characterThinkingItems": [i["receptionPicture"] for i in items.ITEMS],
              "characterLips": [f"reception/Customer{k}LipsSmile" for k in range(1, 5)]},
             {"type": "CashCounter", "enabled": False, "cashPosition": "/Shop/CashPosition",
              "cashObject": "template:Note", "nextButton": "/Canvas/NextButtons", "payHint": "/Shop/PayHint"},

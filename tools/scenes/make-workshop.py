@@ -15,6 +15,8 @@ import math
 import os
 import random
 
+import items
+
 ROOT = os.path.join(os.path.dirname(__file__), "..", "..")
 SCENES = os.path.join(ROOT, "assets", "scenes")
 PARTS_ART = os.path.join(ROOT, "assets", "sprites", "workshop", "parts")
@@ -926,9 +928,16 @@ def scene(item):
 
 
 def main():
-    for item in ITEMS:
+    # The item table names the items and their scenes; ITEMS says how each is built.
+    unbuilt = [n for n in items.NAMES if n not in ITEMS]
+    unlisted = [n for n in ITEMS if n not in items.NAMES]
+    if unbuilt or unlisted:
+        raise SystemExit(f"make-workshop: the item table and ITEMS disagree: no entry for {unbuilt}, "
+                         f"not in the table: {unlisted}")
+    for row in items.ITEMS:
+        item = row["name"]
         write_item_art(item)
-        out = os.path.join(SCENES, f"{item}Cutting.scene.json")
+        out = os.path.join(SCENES, row["workshop"] + ".scene.json")
         with open(out, "w", encoding="utf-8") as f:
             json.dump(scene(item), f, indent=1)
             f.write("\n")

@@ -1,6 +1,6 @@
 """The toys in the rooms: touch targets a child can pick up with one finger or several at once. One table
-per scene; make-reception.py builds the reception's from here and place-toys.py puts the item
-selection's into its scene file."""
+per scene; make-reception.py and make-level-selection.py build their
+rooms' toys from here."""
 
 # Sorting orders on "Default": shadows under the box, the ball inside it under the box's front.
 SHADOW, BOX, INSIDE, FRONT, TOY, TWINKLE, SPARKLE = 9, 10, 11, 13, 15, 20, 21

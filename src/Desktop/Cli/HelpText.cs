@@ -1,3 +1,5 @@
+using FurnitureFactory.Game;
+
 namespace FurnitureFactory.Desktop.Cli;
 
 /// <summary>One option as <c>--help</c> and the README's options table show it.</summary>
@@ -21,7 +23,7 @@ internal static class HelpText
         new("--seconds S", "stop after that much game time (simulated when headless; in a window it stands while the window is in the background)"),
         new("--screenshot FILE", "save the last frame as PNG before exiting (needs the window)"),
         new("--autoplay", "a built-in player plays on, printing \"scene: NAME\" at each scene and \"autoplay: done\" at the end"),
-        new("--item ITEM", "the built-in player's item: Bed, Sofa, Chair, Table or Cupboard (needs --autoplay)"),
+        new("--item ITEM", $"the built-in player's item: {OneOf(GameSetup.Items)} (needs --autoplay)"),
         new("--via axe|basket|buildings", "the built-in player's road (needs --autoplay; the axe unless given)"),
         new("--ads fill|fail|flaky", "how the simulated ad network answers loads (fill unless given)"),
         new("--offline", "no network for the ad network"),
@@ -36,6 +38,10 @@ internal static class HelpText
         new("--version", "print the game's version and exit"),
         new("--help, -h", "print this help and exit"),
     ];
+
+    /// <summary>"A, B or C".</summary>
+    private static string OneOf(IReadOnlyList<string> names) =>
+        names.Count == 1 ? names[0] : string.Join(", ", names.Take(names.Count - 1)) + " or " + names[^1];
 
     /// <summary>The words of every option line.</summary>
     public static readonly HashSet<string> Known = Options.SelectMany(o => o.Words).ToHashSet(StringComparer.Ordinal);

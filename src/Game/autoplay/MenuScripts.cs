@@ -1,5 +1,6 @@
 using FurnitureFactory.Engine;
 using FurnitureFactory.Game.Flow;
+using FurnitureFactory.Game.Items;
 
 namespace FurnitureFactory.Game.Autoplay;
 
@@ -38,9 +39,8 @@ public static class MenuScripts
             foreach (var s in PlayerMoves.Tap(world, "LaterButton")) yield return s;
         foreach (var s in PlayerMoves.Tap(world, "ChooseButton")) yield return s;
         yield return PlayStep.Wait(2.2f);
-        foreach (var s in PlayerMoves.Tap(world, item + "Button")) yield return s;
+        var button = ItemTable.Find(item)?.Button.Name;
+        if (button is null) throw new InvalidOperationException($"no item \"{item}\" to choose");
+        foreach (var s in PlayerMoves.Tap(world, button)) yield return s;
     }
-
-    /// <summary>The five items, in the order the player may name them.</summary>
-    public static readonly string[] Items = ["Bed", "Sofa", "Chair", "Table", "Cupboard"];
 }

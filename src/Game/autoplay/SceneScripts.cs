@@ -1,4 +1,5 @@
 using FurnitureFactory.Engine;
+using FurnitureFactory.Game.Items;
 
 namespace FurnitureFactory.Game.Autoplay;
 
@@ -20,7 +21,7 @@ public static class SceneScripts
         "Assemble Buildings" => AssembleBuildingsScript.Play(world),
         "Tree Cutting" => TreeCuttingScript.Play(world),
         "Truck Loading" => TruckLoadingScript.Play(world),
-        "BedCutting" or "SofaCutting" or "ChairCutting" or "TableCutting" or "CupboardCutting" => WorkshopScript.Play(world),
+        _ when ItemTable.OfWorkshop(scene) is not null => WorkshopScript.Play(world),
         _ => null,
     };
 }

@@ -7,7 +7,7 @@ namespace FurnitureFactory.Game.Flow;
 /// <summary>The item selection: the chosen item is the one piece of state later scenes read.</summary>
 public sealed class LevelSelection : Behaviour
 {
-    /// <summary>"Bed", "Sofa", "Chair", "Table" or "Cupboard"; empty while none is chosen.</summary>
+    /// <summary>The name of an item of <see cref="Items.ItemTable"/>; empty while none is chosen.</summary>
     public static string itemChosen = "";
 
     public UIButton? chooseButton;

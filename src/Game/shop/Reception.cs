@@ -1,6 +1,7 @@
 using System.Numerics;
 using FurnitureFactory.Engine;
 using FurnitureFactory.Game.Flow;
+using FurnitureFactory.Game.Items;
 
 namespace FurnitureFactory.Game.Shop;
 
@@ -74,15 +75,8 @@ public sealed class Reception : Behaviour
 
     public void checkCharacterOrder(GameObject myCharacter)
     {
-        int k = order switch
-        {
-            "Bed" => 0,
-            "Sofa" => 3,
-            "Chair" => 1,
-            "Table" => 4,
-            "Cupboard" => 2,
-            _ => -1,
-        };
+        // The scene lists the pictures in the item table's order.
+        int k = ItemTable.IndexOf(order);
         if (k < 0) return;
         var picture = Bubble(myCharacter).Transform.GetChild(0).GameObject.GetComponent<SpriteRenderer>();
         if (picture is not null) picture.Sprite = characterThinkingItems[k];

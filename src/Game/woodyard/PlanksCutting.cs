@@ -1,6 +1,7 @@
 using System.Numerics;
 using FurnitureFactory.Engine;
 using FurnitureFactory.Game.Flow;
+using FurnitureFactory.Game.Items;
 
 namespace FurnitureFactory.Game.Woodyard;
 
@@ -116,15 +117,7 @@ public sealed class PlanksCutting : Behaviour
     /// <summary>The workshop of the chosen item; a choice the game does not know goes back to the item selection.</summary>
     public IEnumerator<Wait> NextScene(string scene) => SceneTransition.FadeThenLoad(WorkshopOf(LevelSelection.itemChosen));
 
-    public static string WorkshopOf(string item) => item switch
-    {
-        "Bed" => "BedCutting",
-        "Sofa" => "SofaCutting",
-        "Chair" => "ChairCutting",
-        "Table" => "TableCutting",
-        "Cupboard" => "CupboardCutting",
-        _ => "Level Selection",
-    };
+    public static string WorkshopOf(string item) => ItemTable.Find(item)?.Workshop ?? "Level Selection";
 
     public void animationTurning(GameObject myObject, int a) => ObjectSwitches.AnimationTurning(myObject, a);
 

@@ -11,12 +11,12 @@ namespace FurnitureFactory.Game.Tests.Workshop;
 /// <summary>The last three panels of the real workshop scenes: what their controllers rely on, and the road through them.</summary>
 public class FinishingSceneTests
 {
-    public static TheoryData<string> Items => new(MenuScripts.Items);
+    public static TheoryData<string> Items => WorkshopPlay.EveryItem;
 
     /// <summary>The item's workshop as the assembling panel leaves it: the nails and screws panel just switched to.</summary>
     private static PlayTest AtNails(string item)
     {
-        var play = PlayTest.Load(item + "Cutting", seed: 5);
+        var play = PlayTest.Load(WorkshopPlay.SceneOf(item), seed: 5);
         play.World.FindByPath("/Cutting")!.SetActive(false);
         play.World.FindByPath("/Assembling")!.SetActive(false);
         play.World.FindByPath("/Placing Nails")!.SetActive(true);
@@ -107,7 +107,7 @@ public class FinishingSceneTests
         LevelSelection.itemChosen = item;
         var scenes = new List<string>();
         play.World.SceneLoaded += scenes.Add;
-        var player = new AutoplayPlayer(item, (world, scene, _) => scene == item + "Cutting" ? FinishingScript.Play(world) : null);
+        var player = new AutoplayPlayer(item, (world, scene, _) => scene == WorkshopPlay.SceneOf(item) ? FinishingScript.Play(world) : null);
 
         var packing = Controller<Packing>(play, "Packing");
         (string? look, bool cover, bool pillows)? packed = null;

@@ -14,7 +14,7 @@ public class WorkshopAutoplayTests
         int parts = play.Cutting().parts.Count;
         var player = new AutoplayPlayer(item, SceneScripts.For);
 
-        play.Run(player, () => play.World.SceneName != item + "Cutting", maxSeconds: 240f);
+        play.Run(player, () => play.World.SceneName != WorkshopPlay.SceneOf(item), maxSeconds: 240f);
 
         Assert.Null(player.Failure);
         Assert.Equal("Main Menu", play.World.SceneName);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using FurnitureFactory.Engine;
 using FurnitureFactory.Engine.Testing;
+using FurnitureFactory.Game.Items;
 using FurnitureFactory.Game.Workshop;
 
 namespace FurnitureFactory.Game.Tests.Workshop;
@@ -8,16 +9,19 @@ namespace FurnitureFactory.Game.Tests.Workshop;
 /// <summary>The real workshop scenes, played through the pointer as a child would.</summary>
 internal static class WorkshopPlay
 {
-    public static readonly string[] Items = ["Bed", "Sofa", "Chair", "Table", "Cupboard"];
+    public static IReadOnlyList<string> Items => ItemTable.Names;
 
     public static TheoryData<string> EveryItem => new(Items);
+
+    /// <summary>The item's workshop scene, as the item table names it.</summary>
+    public static string SceneOf(string item) => ItemTable.Find(item)!.Workshop;
 
     /// <summary>A drop, a cut of n stretches (2 s each) and the piece's jump (1.5 s) take this long, plus a margin.</summary>
     public static float CutSeconds(int stretches) => stretches * BedCutting.StretchSeconds + BedCutting.JumpSeconds + 0.1f;
 
     public static PlayTest LoadWorkshop(string item = "Bed")
     {
-        var play = PlayTest.Load(item + "Cutting");
+        var play = PlayTest.Load(SceneOf(item));
         play.RunFrames(2);
         return play;
     }
