@@ -104,6 +104,20 @@ public sealed class WindowTests : IDisposable
         using var shot = new Screenshot(file);
         shot.Is(20, 20, (41, 20, 20), "error panel");
         shot.Is(600, 790, (41, 20, 20), "error panel, bottom");
+        shot.Is(540, 85, (63, 169, 245), "the broken toy's blue head above the words", tolerance: 30);
+        shot.Is(620, 740, (255, 107, 91), "the red quit button below them", tolerance: 30);
+    }
+
+    [WindowFact]
+    public void A_tap_on_the_error_screens_door_button_quits_and_the_exit_still_says_the_scene_failed()
+    {
+        _assets.AddScene("Broken", """{ "objects": [ { "name": "A", "position": [1, 2], "position": [3, 4] } ] }""");
+        var script = _assets.FileIn("quit.txt");
+        // A tap beside the button first does nothing.
+        File.WriteAllText(script, "seed 1\nscene Broken\nwait 0.3\ndown 450 705\nwait 0.05\nup 450 705\nwait 0.3\ndown 600 705\nwait 0.05\nup 600 705\nwait 0.3\n");
+        var run = GameProcess.Run(_assets.Root, "--replay", script, "--seconds", "30", "--log", "--muted", "--fresh");
+        Assert.True(run.ExitCode == 3, $"exit {run.ExitCode}: {run.Stderr}");
+        Assert.Equal(["error screen: quit"], run.GameLines.Where(l => l.StartsWith("error screen", StringComparison.Ordinal)));
     }
 
     [WindowFact]

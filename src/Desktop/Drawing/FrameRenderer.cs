@@ -70,7 +70,7 @@ internal sealed class FrameRenderer : IDisposable
             var above = _list.AboveOverlay;
             for (int i = 0; i < above.Count; i++) DrawCanvasItem(above[i], view);
         }
-        if (error is not null) _error.Add(_batch, error, fit);
+        if (error is not null) _error.Add(_batch, error, fit, world.Assets);
         _batch.Flush();
         DrawCalls = _batch.DrawCalls;
         Quads = _batch.QuadCount;

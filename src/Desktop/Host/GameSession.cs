@@ -144,6 +144,12 @@ internal sealed class GameSession : IDisposable
         }
 
         _recorder?.Frame(dt, input);
+        // The error screen's one button: a release on it quits, the way closing the window would.
+        if (SceneError is not null && input.PointerReleased && Drawing.ErrorScreen.OnQuit(input.PointerPosition))
+        {
+            World.Log.Info("error screen: quit");
+            _platform.Quit();
+        }
         World.Step(dt, input);
         SayMuted();
         Frames++;
