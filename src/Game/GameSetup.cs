@@ -61,6 +61,16 @@ public static class GameSetup
     }
 
     /// <summary>
+    /// The item chosen so far in this process, "" for none: part of the state a run starts from, so a
+    /// recording carries it and a replay sets it.
+    /// </summary>
+    public static string ItemChosen
+    {
+        get => LevelSelection.itemChosen;
+        set => LevelSelection.itemChosen = value;
+    }
+
+    /// <summary>
     /// The built-in player for <c>--autoplay</c>, playing through with <paramref name="item"/> (null: the
     /// player's own choice: a bed) along <paramref name="road"/>.
     /// </summary>

@@ -22,6 +22,7 @@ public sealed class CommandLineTests : IDisposable
         File.WriteAllText(_assets.FileIn("ok.rec"), "# furniture-factory input 1\nscene " + TestAssets.Scene + "\nwait 0.1\n");
         File.CreateSymbolicLink(_assets.FileIn("link.rec"), _assets.FileIn("ok.rec"));
         File.WriteAllText(_assets.FileIn("nowhere.rec"), "scene Nope\nwait 0.1\n");
+        File.WriteAllText(_assets.FileIn("item.rec"), "item Spaceship\nwait 0.1\n");
         File.WriteAllText(_assets.FileIn("control.rec"), "wait 0.1\n\u001b[31mred\u0007 1 2\n");
         File.WriteAllBytes(_assets.FileIn("binary.rec"), [0x7f, 0x45, 0x4c, 0x46, 0x02, 0x01, 0xff, 0xfe, 0x00]);
         if (!OperatingSystem.IsWindows()) Process.Start("mkfifo", _assets.FileIn("pipe.rec")).WaitForExit();
@@ -57,6 +58,7 @@ public sealed class CommandLineTests : IDisposable
         { "--headless --frames 1 --record {dir}/none/out.rec", 2, "--record: cannot write {dir}/none/out.rec: there is no folder" },
         // Recordings: never a hang on a pipe, never raw bytes or a huge quote in the message.
         { "--headless --replay {dir}/nowhere.rec", 2, "--replay: nowhere.rec: no scene \"Nope\" (the scenes are Broken," },
+        { "--headless --replay {dir}/item.rec", 2, "--replay: item.rec: no item \"Spaceship\" (the items are Bed, Sofa, Chair, Table, Cupboard)" },
         { "--headless --replay {dir}/pipe.rec", 2, "--replay: pipe.rec: is empty or not a regular file (a pipe or a device)" },
         { "--headless --replay {dir}/binary.rec", 2, "--replay: binary.rec: line 1, column 7: not valid UTF-8 (byte 0xff)" },
         { "--headless --replay {dir}/control.rec", 2, "--replay: control.rec:2: unknown event \"?[31mred?\": \"?[31mred? 1 2\"" },

@@ -130,7 +130,7 @@ public sealed class WindowTests : IDisposable
         var window = GameProcess.Run(_assets.Root, "--replay", script, "--record", recording, "--seconds", "1", "--log", "--muted");
         Assert.True(window.ExitCode == 0, window.Stderr);
         Assert.Equal(["scene: " + TestAssets.Scene, "drag: picked Cyan", "drag: dropped Cyan at 1.00 -3.00"], window.GameLines);
-        Assert.StartsWith("# furniture-factory input 1\nseed 5\nscene " + TestAssets.Scene + "\n", File.ReadAllText(recording));
+        Assert.StartsWith("# furniture-factory input 2\nseed 5\nscene " + TestAssets.Scene + "\n", File.ReadAllText(recording));
 
         var first = GameProcess.Run(_assets.Root, "--headless", "--replay", recording, "--log");
         var second = GameProcess.Run(_assets.Root, "--headless", "--replay", recording, "--log");

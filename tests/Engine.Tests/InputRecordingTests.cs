@@ -19,6 +19,15 @@ public class InputRecordingTests
     [InlineData("seed x", 1, "seed needs a whole number")]
     [InlineData("frame 0.1\nseed 3", 2, "seed must come before the first event")]
     [InlineData("wait 1\n\nscene Main Menu", 3, "scene must come before the first event")]
+    [InlineData("frame 0.1\nitem Chair", 2, "item must come before the first event")]
+    [InlineData("item", 1, "item needs a name")]
+    [InlineData("down 1 1\npref ConsentSet 1", 2, "pref must come before the first event")]
+    [InlineData("pref ConsentSet", 1, "pref needs a key and a whole number")]
+    [InlineData("pref ConsentSet yes", 1, "pref needs a key and a whole number")]
+    [InlineData("pref Consent Set 1", 1, "pref needs a key and a whole number")]
+    // A lone carriage return ends a line, so a bad line after one is found, with its own number.
+    [InlineData("# furniture-factory input 1\rwait 0.5\rjump 1 2\r", 3, "unknown event \"jump\"")]
+    [InlineData("wait 0.5\r\n\rjump 1 2", 3, "unknown event \"jump\"")]
     [InlineData("touch 1 began 5", 1, "expected a finger id, a phase and 2 numbers")]
     [InlineData("touch -1 began 5 5", 1, "a finger id is a whole number from 0")]
     [InlineData("touch 1 pressed 5 5", 1, "a phase is began, moved")]
@@ -43,6 +52,30 @@ public class InputRecordingTests
         Assert.Equal("Main Menu", rec.Scene);
         Assert.Equal([RecordedKind.Wait, RecordedKind.BackKey], rec.Events.Select(e => e.Kind));
         Assert.Equal(5, rec.Events[0].Line);
+    }
+
+    [Fact]
+    public void The_start_state_lines_are_read_and_a_file_of_format_1_reads_as_before()
+    {
+        var rec = InputRecording.Parse("# furniture-factory input 2\nseed 7\nscene Tree Cutting\nitem Chair\npref StartPolicy 1\npref ConsentSet 0\npref StartPolicy 2 # again\nwait 0.5\n");
+        Assert.Equal("Chair", rec.Item);
+        Assert.Equal([new("StartPolicy", 2), new("ConsentSet", 0)], rec.Preferences.ToList());
+
+        var old = InputRecording.Parse("# furniture-factory input 1\nseed 7\nscene Main Menu\nwait 0.5\n");
+        Assert.Null(old.Item);
+        Assert.Empty(old.Preferences);
+        Assert.Equal((7, "Main Menu", 1), (old.Seed, old.Scene, old.EventCount));
+    }
+
+    [Fact]
+    public void The_writer_puts_the_start_state_after_the_seed_and_scene()
+    {
+        var text = new StringWriter();
+        using (var writer = new InputRecordingWriter(text, 3, "Tree Cutting", "Chair", [new("ConsentSet", 1), new("StartPolicy", 1)]))
+            writer.Frame(HostFrame, InputSnapshot.Idle(default));
+        Assert.StartsWith("# furniture-factory input 2\nseed 3\nscene Tree Cutting\nitem Chair\npref ConsentSet 1\npref StartPolicy 1\nframe ", text.ToString().ReplaceLineEndings("\n"));
+        var rec = InputRecording.Parse(text.ToString());
+        Assert.Equal(("Chair", 1, 1), (rec.Item, rec.Preferences["ConsentSet"], rec.Preferences["StartPolicy"]));
     }
 
     [Fact]

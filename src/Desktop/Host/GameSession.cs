@@ -28,6 +28,7 @@ internal sealed class GameSession : IDisposable
     private readonly TextWriter _stdout;
     private double _simulated;
     private bool _saidMuted;
+    private bool _replayBroken;
     private Task? _warmUp;
 
     public GameSession(Options options, string assetsRoot, TextWriter stdout)
@@ -40,6 +41,8 @@ internal sealed class GameSession : IDisposable
         var scenes = new SceneRegistry(Assets.ScenesFolder);
         if (recording?.Scene is { } recorded && !scenes.Contains(recorded))
             throw new InputRecordingException(StartChecks.NoScene(Path.GetFileName(options.Replay!), recorded, scenes));
+        if (recording?.Item is { } chosen && !GameSetup.Items.Contains(chosen))
+            throw new InputRecordingException($"{Path.GetFileName(options.Replay!)}: no item \"{Quote.Short(chosen)}\" (the items are {string.Join(", ", GameSetup.Items)})");
 
         World = new World(seed);
         if (options.Log) World.Log.LineWritten += line => stdout.WriteLine(line.ToString());
@@ -50,9 +53,15 @@ internal sealed class GameSession : IDisposable
             ? new HeadlessPlatform { IsNetworkReachable = !options.Offline }
             : new SystemPlatform(World.Log) { ForceOffline = options.Offline };
         World.Platform = _platform;
-        // A recording and its replays all start from an empty store, or a replay could not be exact.
+        // A recording and its replays all start from a store in memory holding only what the recording
+        // says, or a replay could not be exact.
         bool fresh = options.Fresh || options.Record is not null || options.Replay is not null;
         World.Prefs = fresh ? new MemoryPreferences() : new FilePreferences(FilePreferences.DefaultPath(), World.Log);
+        if (recording is not null)
+        {
+            foreach (var (key, value) in recording.Preferences) World.Prefs.SetInt(key, value);
+            GameSetup.ItemChosen = recording.Item ?? "";
+        }
         World.Assets = Assets;
         _files = new SceneFileLoader(Assets, GameSetup.Assembly);
         _loader = new TrackingLoader(_files);
@@ -64,8 +73,9 @@ internal sealed class GameSession : IDisposable
         if (options.Autoplay)
             _autoplay = GameSetup.CreateAutoplay(options.Item, options.Via ?? Road.Axe)
                 ?? throw new InvalidOperationException("--autoplay: this build of the game has no built-in player yet");
+        // After the built-in player, which may choose the item (--item) before the first scene.
         if (options.Record is not null)
-            _recorder = new InputRecordingWriter(new StreamWriter(options.Record), seed, FirstScene);
+            _recorder = new InputRecordingWriter(new StreamWriter(options.Record), seed, FirstScene, GameSetup.ItemChosen, recording?.Preferences);
         _stdout = stdout;
     }
 
@@ -128,12 +138,12 @@ internal sealed class GameSession : IDisposable
         bool endsWithReplay = _options.Headless && _options.Frames is null && _options.Seconds is null;
         float dt = hostDelta;
         InputSnapshot input = live;
-        if (_replay is not null && _replay.TryNext(out var replayDelta, out var replayed))
+        if (_replay is not null && TryReplay(out var replayDelta, out var replayed))
         {
             dt = replayDelta;
             input = replayed;
         }
-        else if (_replay is not null && endsWithReplay)
+        else if (_replay is not null && (endsWithReplay || _replayBroken))
         {
             Done = true;
             return;
@@ -168,6 +178,19 @@ internal sealed class GameSession : IDisposable
         if (_replay is not null && _replay.Finished && endsWithReplay) Done = true;
     }
 
+    private bool TryReplay(out float delta, out InputSnapshot input)
+    {
+        try { return _replay!.TryNext(out delta, out input); }
+        catch (InputRecordingException ex)
+        {
+            // The file changed under the replay: the run cannot be what was recorded.
+            Fail(ExitCodes.Refused, "--replay: " + ex.Message);
+            _replayBroken = true;
+            (delta, input) = (0f, default);
+            return false;
+        }
+    }
+
     /// <summary>Records a failure; the first one decides the exit code and the line on standard error.</summary>
     public void Fail(int exitCode, string message) => Failure ??= new RunFailure(exitCode, message);
 
@@ -179,7 +202,11 @@ internal sealed class GameSession : IDisposable
         if (_options.Headless || _autoplay is not null) Done = true;
     }
 
-    public void Dispose() => _recorder?.Dispose();
+    public void Dispose()
+    {
+        _recorder?.Dispose();
+        _replay?.Dispose();
+    }
 
     /// <summary>Says in the log when the sound goes off or on (M, the game's sound button, --muted).</summary>
     private void SayMuted()

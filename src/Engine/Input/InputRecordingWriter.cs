@@ -6,19 +6,24 @@ namespace FurnitureFactory.Engine;
 /// Writes a session's input and frame lengths as an <see cref="InputRecording"/>: for each frame, the
 /// changes since the last one, then <c>frame</c> with its exact length (round-trip numbers, so a replay
 /// feeds the world the very same values). A finger resting where it was needs no line; one that
-/// disappears without lifting is written as canceled.
+/// disappears without lifting is written as canceled. The state the run started from (the item chosen,
+/// the preferences) is written after the seed and scene, so a replay starts where the run did.
 /// </summary>
 public sealed class InputRecordingWriter : IDisposable
 {
     private readonly TextWriter _out;
     private InputSnapshot _last;
 
-    public InputRecordingWriter(TextWriter output, int seed, string scene)
+    public InputRecordingWriter(TextWriter output, int seed, string scene, string? item = null,
+        IEnumerable<KeyValuePair<string, int>>? preferences = null)
     {
         _out = output;
         _out.WriteLine(InputRecording.Header);
         _out.WriteLine("seed " + seed.ToString(CultureInfo.InvariantCulture));
         _out.WriteLine("scene " + scene);
+        if (!string.IsNullOrEmpty(item)) _out.WriteLine("item " + item);
+        foreach (var (key, value) in preferences ?? [])
+            _out.WriteLine("pref " + key + " " + value.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>Writes one frame of input as the world received it.</summary>

@@ -3,26 +3,32 @@ namespace FurnitureFactory.Engine;
 /// <summary>
 /// Plays an <see cref="InputRecording"/> back frame by frame: each frame's length and input exactly as
 /// written; a <c>wait</c> becomes frames of the host's frame length. Fingers keep the order they went
-/// down in; one that a frame does not mention rests where it was.
+/// down in; one that a frame does not mention rests where it was. The events are read one ahead of
+/// the frame that plays them (from a file, as it goes).
 /// </summary>
-public sealed class InputReplay
+public sealed class InputReplay : IDisposable
 {
-    private readonly InputRecording _recording;
+    private readonly IEnumerator<RecordedEvent> _events;
     private readonly float _hostFrame;
-    private int _next;
+    private bool _hasNext;
     private int _waitFramesLeft;
     private InputSnapshot _state;
 
+    /// <summary>Throws <see cref="InputRecordingException"/> when a file's recording cannot be read again.</summary>
     public InputReplay(InputRecording recording, float hostFrameSeconds)
     {
-        _recording = recording;
+        _events = recording.ReadEvents().GetEnumerator();
         _hostFrame = hostFrameSeconds;
+        Advance();
     }
 
     /// <summary>True once every event has been played.</summary>
-    public bool Finished => _waitFramesLeft == 0 && _next >= _recording.Events.Count;
+    public bool Finished => _waitFramesLeft == 0 && !_hasNext;
 
-    /// <summary>The next frame's length and input; false when the recording is over.</summary>
+    /// <summary>
+    /// The next frame's length and input; false when the recording is over. Throws
+    /// <see cref="InputRecordingException"/> at a line of a file changed since it was loaded.
+    /// </summary>
     public bool TryNext(out float deltaSeconds, out InputSnapshot input)
     {
         if (_waitFramesLeft > 0)
@@ -30,11 +36,11 @@ public sealed class InputReplay
             _waitFramesLeft--;
             return Emit(_hostFrame, out deltaSeconds, out input);
         }
-        var events = _recording.Events;
         bool pending = false;
-        while (_next < events.Count)
+        while (_hasNext)
         {
-            var e = events[_next++];
+            var e = _events.Current;
+            Advance();
             switch (e.Kind)
             {
                 case RecordedKind.Frame:
@@ -73,6 +79,15 @@ public sealed class InputReplay
         input = _state;
         return false;
     }
+
+    private void Advance()
+    {
+        _hasNext = _events.MoveNext();
+        // The file is let go as soon as its last line is read.
+        if (!_hasNext) _events.Dispose();
+    }
+
+    public void Dispose() => _events.Dispose();
 
     private bool Emit(float dt, out float deltaSeconds, out InputSnapshot input)
     {

@@ -38,6 +38,16 @@ public static class BoundedFile
         return read == bytes.Length ? bytes : bytes[..read];
     }
 
+    /// <summary>
+    /// The file opened for reading after the same checks; a stream that would run past
+    /// <paramref name="maxBytes"/> (the file grew) throws <see cref="BoundedFileException"/> as it does.
+    /// </summary>
+    public static Stream OpenRead(string path, long maxBytes)
+    {
+        CheckedSize(path, maxBytes);
+        return new BoundedStream(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1), maxBytes);
+    }
+
     /// <summary>The file's text, which must be UTF-8 (a leading byte-order mark is dropped).</summary>
     public static string ReadAllText(string path, long maxBytes) => DecodeUtf8(ReadAllBytes(path, maxBytes));
 
@@ -45,13 +55,22 @@ public static class BoundedFile
     public static string DecodeUtf8(ReadOnlySpan<byte> bytes)
     {
         if (bytes.StartsWith("\uFEFF"u8)) bytes = bytes[3..];
+        return DecodeUtf8(bytes, firstLine: 1);
+    }
+
+    /// <summary>
+    /// As <see cref="DecodeUtf8(ReadOnlySpan{byte})"/> for text that starts at line <paramref name="firstLine"/>
+    /// of a file (a line read on its own), with no byte-order mark to drop.
+    /// </summary>
+    internal static string DecodeUtf8(ReadOnlySpan<byte> bytes, int firstLine)
+    {
         var chars = ArrayPool<char>.Shared.Rent(Math.Max(1, bytes.Length));
         try
         {
             var status = Utf8.ToUtf16(bytes, chars, out int read, out int written, replaceInvalidSequences: false);
             if (status != System.Buffers.OperationStatus.Done)
             {
-                int line = 1, lineStart = 0;
+                int line = firstLine, lineStart = 0;
                 for (int i = 0; i < read; i++)
                     if (bytes[i] == (byte)'\n') { line++; lineStart = i + 1; }
                 throw new BoundedFileException($"not valid UTF-8 (byte 0x{bytes[read]:x2})", $"line {line}, column {read - lineStart + 1}");
@@ -79,6 +98,39 @@ public static class BoundedFile
         return file.Length;
     }
 
-    private static BoundedFileException TooLarge(long maxBytes) =>
+    internal static BoundedFileException TooLarge(long maxBytes) =>
         new($"is larger than the {maxBytes.ToString(System.Globalization.CultureInfo.InvariantCulture)} bytes allowed");
+}
+
+/// <summary>A read-only stream that refuses to run past a number of bytes.</summary>
+internal sealed class BoundedStream(Stream inner, long maxBytes) : Stream
+{
+    private long _read;
+
+    public override bool CanRead => true;
+    public override bool CanSeek => false;
+    public override bool CanWrite => false;
+    public override long Length => throw new NotSupportedException();
+    public override long Position { get => _read; set => throw new NotSupportedException(); }
+
+    public override int Read(byte[] buffer, int offset, int count) => Read(buffer.AsSpan(offset, count));
+
+    public override int Read(Span<byte> buffer)
+    {
+        int n = inner.Read(buffer);
+        _read += n;
+        if (_read > maxBytes) throw BoundedFile.TooLarge(maxBytes);
+        return n;
+    }
+
+    public override void Flush() { }
+    public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+    public override void SetLength(long value) => throw new NotSupportedException();
+    public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing) inner.Dispose();
+        base.Dispose(disposing);
+    }
 }
