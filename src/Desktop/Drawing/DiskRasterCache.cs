@@ -138,25 +138,13 @@ internal sealed class DiskRasterCache
     }
 
     /// <summary>Exactly the pixel bytes of a kept raster: a body that ends early or runs on is damage.</summary>
-    private sealed class KeptPixels : Stream
+    private sealed class KeptPixels(ZLibStream inflate, long length) : ReadOnlyStream(inflate)
     {
-        private readonly ZLibStream _inflate;
-        private readonly long _length;
-        private long _left;
+        private readonly long _length = length;
+        private long _left = length;
 
-        public KeptPixels(ZLibStream inflate, long length)
-        {
-            _inflate = inflate;
-            _length = _left = length;
-        }
-
-        public override bool CanRead => true;
-        public override bool CanSeek => false;
-        public override bool CanWrite => false;
         public override long Length => _length;
         public override long Position { get => _length - _left; set => throw new NotSupportedException(); }
-
-        public override int Read(byte[] buffer, int offset, int count) => Read(buffer.AsSpan(offset, count));
 
         public override int Read(Span<byte> buffer)
         {
@@ -164,24 +152,13 @@ internal sealed class DiskRasterCache
             {
                 // Past the end the body must end too.
                 Span<byte> one = stackalloc byte[1];
-                if (_inflate.Read(one) != 0) throw new InvalidDataException("the raster runs on past its size");
+                if (Inner.Read(one) != 0) throw new InvalidDataException("the raster runs on past its size");
                 return 0;
             }
-            int n = _inflate.Read(buffer[..(int)Math.Min(buffer.Length, _left)]);
+            int n = Inner.Read(buffer[..(int)Math.Min(buffer.Length, _left)]);
             if (n == 0) throw new InvalidDataException("the raster ends before its size");
             _left -= n;
             return n;
-        }
-
-        public override void Flush() { }
-        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
-        public override void SetLength(long value) => throw new NotSupportedException();
-        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
-
-        protected override void Dispose(bool disposing)
-        {
-            if (disposing) _inflate.Dispose();
-            base.Dispose(disposing);
         }
     }
 }

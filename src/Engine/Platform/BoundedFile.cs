@@ -103,34 +103,15 @@ public static class BoundedFile
 }
 
 /// <summary>A read-only stream that refuses to run past a number of bytes.</summary>
-internal sealed class BoundedStream(Stream inner, long maxBytes) : Stream
+internal sealed class BoundedStream(Stream inner, long maxBytes) : ReadOnlyStream(inner)
 {
     private long _read;
 
-    public override bool CanRead => true;
-    public override bool CanSeek => false;
-    public override bool CanWrite => false;
-    public override long Length => throw new NotSupportedException();
-    public override long Position { get => _read; set => throw new NotSupportedException(); }
-
-    public override int Read(byte[] buffer, int offset, int count) => Read(buffer.AsSpan(offset, count));
-
     public override int Read(Span<byte> buffer)
     {
-        int n = inner.Read(buffer);
+        int n = Inner.Read(buffer);
         _read += n;
         if (_read > maxBytes) throw BoundedFile.TooLarge(maxBytes);
         return n;
-    }
-
-    public override void Flush() { }
-    public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
-    public override void SetLength(long value) => throw new NotSupportedException();
-    public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
-
-    protected override void Dispose(bool disposing)
-    {
-        if (disposing) inner.Dispose();
-        base.Dispose(disposing);
     }
 }
