@@ -23,9 +23,9 @@ LEVEL_SELECTION = {
         {"name": "Picture", "sprite": "toys/Picture", "at": [-3.05, -2.35], "rotation": 16, "type": "Position",
          "final": "HookSpot", "floor": -2.35, "let_go": "Wood drop", "done": "task", "hint": [0.45, 0.5]},
         {"name": "Ball", "sprite": "toys/Ball", "at": [3.15, -3.05], "type": "Triggered", "trigger_object": "ToyBox",
-         "circle": True, "into": "BallSpot", "floor": -3.05, "let_go": "pop", "done": "boing", "hint": [0.35, 0.35],
+         "circle": True, "into": "BallSpot", "floor": -3.05, "let_go": "pop", "tap": "boing", "done": "boing", "hint": [0.35, 0.35],
          "shadow": [0, -0.4, 0.6]},
-        {"name": "Puppy", "sprite": "toys/Puppy", "at": [0.3, -3.15], "type": "Drag", "floor": -3.15, "let_go": "squeak",
+        {"name": "Puppy", "sprite": "toys/Puppy", "at": [0.3, -3.15], "type": "Drag", "floor": -3.15, "let_go": "squeak", "tap": "yip",
          "walks": [-5.2, 5.2], "shadow": [0, -0.5, 1.2]},
     ],
 }
@@ -84,6 +84,9 @@ def toy(t, root):
     if "let_go" in t:
         children.append(sound("LetGo", t["let_go"]))
         reaction["letGoSound"] = f"{path}/LetGo"
+    if "tap" in t:
+        children.append(sound("Tap", t["tap"]))
+        reaction["tapSound"] = f"{path}/Tap"
     if "done" in t:
         children.append(sound("Done", t["done"]))
         reaction["sound"] = f"{path}/Done"

@@ -195,4 +195,34 @@ public class RoomToysTests
         play.RunSeconds(1f);
         Assert.Equal(0f, bell.Transform.EulerAngles.Z, 1);
     }
+    [Theory]
+    [InlineData("Ball", "Tap")]
+    [InlineData("Puppy", "Tap")]
+    [InlineData("Teddy", "LetGo")]
+    public void A_toy_tapped_hops_where_it_is_with_its_sound(string name, string sound)
+    {
+        var play = Room();
+        var toy = play.Find(name)!;
+        var start = At(play, name);
+        play.PressObject(name);
+        play.Release();
+        Assert.Contains($"toy: {name} tapped", play.LogLines);
+        Assert.Equal(1, toy.Transform.Find(sound)!.GameObject.GetComponent<AudioSource>()!.PlayCount);
+        play.RunSeconds(TouchToy.HopSeconds / 2f);
+        Assert.True(At(play, name).Y > start.Y + TouchToy.HopHeight * 0.6f, $"{name} is up in the air");
+        play.RunSeconds(TouchToy.HopSeconds);
+        Near(start, At(play, name), 0.05f);
+        Assert.False(toy.GetComponent<TouchHandeler>()!.Complete);
+    }
+
+    [Fact]
+    public void A_toy_held_a_while_before_it_is_let_go_is_no_tap()
+    {
+        var play = Room();
+        play.PressObject("Puppy");
+        play.RunSeconds(TouchToy.TapSeconds + 0.1f);
+        play.Release();
+        Assert.DoesNotContain("toy: Puppy tapped", play.LogLines);
+        Assert.Equal(0, play.Find("Puppy")!.Transform.Find("Tap")!.GameObject.GetComponent<AudioSource>()!.PlayCount);
+    }
 }
