@@ -26,7 +26,7 @@ public class FreshProcessRoadBenchmarks
     {
         _builds = new GameBuilds(Build);
         var output = new StringWriter();
-        using (var session = new GameSession(OptionParser.Parse(Road), _builds.Assets, output))
+        using (var session = new GameSession(OptionParser.Parse(Road), _builds.Assets, output, FurnitureFactory.Desktop.Program.Folders()))
         {
             HeadlessRunner.Run(session);
             _gameSeconds = session.Frames * (double)GameSession.HostFrame;

@@ -1,4 +1,3 @@
-using FurnitureFactory.Desktop.Audio;
 using FurnitureFactory.Desktop.Cli;
 using FurnitureFactory.Desktop.Host;
 using FurnitureFactory.Engine;
@@ -7,98 +6,24 @@ namespace FurnitureFactory.Desktop;
 
 public static class Program
 {
+    /// <summary>The game's name for its folders: as it stands on Windows and macOS, and in the XDG spelling.</summary>
+    private const string FolderName = "FurnitureFactory", XdgFolderName = "furniture-factory";
+
+    /// <summary>This user's folders of the game.</summary>
+    internal static UserFolders Folders() => UserFolders.Of(FolderName, XdgFolderName);
+
     /// <summary>Exit codes as <see cref="ExitCodes"/> lists them; anything but 0 comes with one line on standard error.</summary>
     public static int Main(string[] args)
     {
-        try { return Run(args); }
+        var start = new GameStart(Folders());
+        // A fault on another thread ends the process: its stack goes to the log first.
+        AppDomain.CurrentDomain.UnhandledException += (_, e) => { if (e.ExceptionObject is Exception ex) start.Log?.Fault(ex); };
+        try { return start.Run(args); }
         catch (Exception ex)
         {
-            return Refuse(ExitCodes.CouldNotRun, $"{ex.GetType().Name}: {ex.Message}");
+            start.Log?.Fault(ex);
+            return start.Refuse(ExitCodes.CouldNotRun, $"{ex.GetType().Name}: {ex.Message}");
         }
-    }
-
-    private static int Run(string[] args)
-    {
-        Options options;
-        try { options = OptionParser.Parse(args); }
-        catch (OptionException ex) { return Refuse(ExitCodes.Refused, ex.Message); }
-        if (options.Help)
-        {
-            Console.WriteLine(HelpText.Usage());
-            return ExitCodes.Done;
-        }
-        if (options.Version)
-        {
-            Console.WriteLine("Furniture Factory " + GameVersion.Text);
-            return ExitCodes.Done;
-        }
-
-        var root = AssetPaths.FindRoot();
-        var scenes = root is null ? null : new SceneRegistry(Path.Combine(root, "scenes"));
-        if (root is null || !Directory.Exists(scenes!.Folder))
-            return Refuse(ExitCodes.SceneNotLoaded, $"no assets folder with scenes/ at {root ?? "any folder above the game"} (set {AssetPaths.EnvironmentVariable})");
-        try { StartChecks.Check(options, scenes); }
-        catch (OptionException ex) { return Refuse(ExitCodes.Refused, ex.Message); }
-        // Before anything is made or written: a window nobody can see is no run.
-        if (!options.Headless && ScreenCheck.WhyNoDisplay() is { } none) return Refuse(ExitCodes.CouldNotRun, none);
-
-        var trace = StartTrace.FromEnvironment();
-        trace?.Mark("main");
-        GameSession session;
-        if (options.Headless || options.Replay is not null || options.Record is not null)
-        {
-            // A recording that cannot be read or written is refused before any window opens.
-            try { session = new GameSession(options, root, Console.Out) { Trace = trace }; }
-            catch (InputRecordingException ex) { return Refuse(ExitCodes.Refused, "--replay: " + ex.Message); }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-            {
-                return Refuse(ExitCodes.Refused, ex.Message);
-            }
-            if (options.Headless)
-            {
-                using (session) HeadlessRunner.Run(session);
-                return Finish(session);
-            }
-            session.WarmUp();
-            return RunWindow(Task.FromResult(session), options);
-        }
-        // The window takes the longest part of a start to open: the session and the first scene's
-        // warm-up are made on another thread meanwhile.
-        return RunWindow(Task.Run(() =>
-        {
-            var made = new GameSession(options, root, Console.Out) { Trace = trace };
-            trace?.Mark("session");
-            made.WarmUp();
-            return made;
-        }), options);
-    }
-
-    private static int RunWindow(Task<GameSession> making, Options options)
-    {
-        AlsaMessages.Silence();
-        WaylandMessages.SilenceUnlessNamed();
-        try
-        {
-            using var game = new DesktopGame(making, options);
-            if (game.NoScreen is { } why) return Refuse(ExitCodes.CouldNotRun, why);
-            game.Run();
-        }
-        finally
-        {
-            if (making.IsCompletedSuccessfully) making.Result.Dispose();
-        }
-        var session = making.GetAwaiter().GetResult();
-        session.Trace?.Mark("end");
-        return Finish(session);
-    }
-
-    private static int Finish(GameSession session) =>
-        session.Failure is { } failure ? Refuse(failure.ExitCode, failure.Message) : ExitCodes.Done;
-
-    /// <summary>Writes the one line of a failed run and returns its code.</summary>
-    private static int Refuse(int exitCode, string message)
-    {
-        Console.Error.WriteLine("FurnitureFactory: " + message.ReplaceLineEndings(" "));
-        return exitCode;
+        finally { start.Log?.Dispose(); }
     }
 }

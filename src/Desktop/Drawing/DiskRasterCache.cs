@@ -23,8 +23,8 @@ internal sealed class DiskRasterCache
 
     public DiskRasterCache(string folder) => _folder = folder;
 
-    /// <summary>The user's cache folder for the game's rasters (XDG on Linux, LocalAppData on Windows).</summary>
-    public static string DefaultFolder() => Path.Combine(UserFolders.Cache(), "rasters");
+    /// <summary>The user's cache folder for the game's rasters.</summary>
+    public static string DefaultFolder(UserFolders folders) => Path.Combine(folders.Cache, "rasters");
 
     /// <summary>Files read and written so far this run (the tests and the benchmark look).</summary>
     public int Hits { get; private set; }

@@ -4,6 +4,9 @@ using FurnitureFactory.Desktop.Drawing;
 using FurnitureFactory.Desktop.Input;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using FilePreferences = FurnitureFactory.Engine.FilePreferences;
+using StoredFile = FurnitureFactory.Engine.StoredFile;
+using UserFolders = FurnitureFactory.Engine.UserFolders;
 
 namespace FurnitureFactory.Desktop.Host;
 
@@ -19,6 +22,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly Task<GameSession> _making;
     private GameSession _session = null!;
     private readonly Options _options;
+    private readonly UserFolders _folders;
     private readonly GraphicsDeviceManager _graphics;
     private DeviceInput? _input;
     private FrameRenderer? _renderer;
@@ -26,22 +30,23 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private bool _resized;
     private bool _shown;
     private bool _paused;
-    private readonly FurnitureFactory.Engine.StoredFile? _settingsFile;
+    private readonly StoredFile? _settingsFile;
     private readonly WindowSettings? _settings;
     // Lines about window.json from before the session's log exists.
     private readonly List<string> _earlyLog = new();
     private (int Width, int Height) _windowed;
 
     /// <summary>The window opens while <paramref name="making"/> finishes; it is waited for before the first frame.</summary>
-    public DesktopGame(Task<GameSession> making, Options options)
+    public DesktopGame(Task<GameSession> making, Options options, UserFolders folders)
     {
+        _folders = folders;
         NoScreen = ScreenCheck.WhyUnseen();
         _making = making;
         _options = options;
         // A test's or a recording's window is always the same; a player's is the one left last time.
         if (options.Window is null && !options.Fresh && options.Record is null && options.Replay is null)
         {
-            _settingsFile = WindowSettings.StoredAt(WindowSettings.PathBeside(FurnitureFactory.Engine.FilePreferences.DefaultPath()), WindowLog);
+            _settingsFile = WindowSettings.StoredAt(WindowSettings.PathBeside(FilePreferences.DefaultPath(folders)), WindowLog);
             _settings = WindowSettings.Load(_settingsFile);
         }
         var size = options.Window ?? (_settings is { } saved ? (saved.Width, saved.Height) : (1200, 800));
@@ -85,7 +90,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _earlyLog.Clear();
         var trace = _session.Trace;
         trace?.Mark("window");
-        var kept = new DiskRasterCache(DiskRasterCache.DefaultFolder());
+        var kept = new DiskRasterCache(DiskRasterCache.DefaultFolder(_folders));
         if (WindowIcon.Apply(Window.Handle, Path.Combine(_session.Assets.Root, "sprites", "common", "AppIcon.svg"), kept) is { } why)
             _session.World.Log.Info("window: default icon (" + why + ")");
         _input = new DeviceInput(Window);

@@ -31,9 +31,10 @@ internal sealed class GameSession : IDisposable
     private bool _replayBroken;
     private Task? _warmUp;
 
-    public GameSession(Options options, string assetsRoot, TextWriter stdout)
+    public GameSession(Options options, string assetsRoot, TextWriter stdout, UserFolders folders, RunLog? runLog = null)
     {
         _options = options;
+        Folders = folders;
         Assets = new AssetLibrary(assetsRoot);
         InputRecording? recording = options.Replay is null ? null : InputRecording.Load(options.Replay, MaxRecordingBytes);
         int seed = recording?.Seed ?? options.Seed ?? Environment.TickCount;
@@ -45,6 +46,7 @@ internal sealed class GameSession : IDisposable
             throw new InputRecordingException($"{Path.GetFileName(options.Replay!)}: no item \"{Quote.Short(chosen)}\" (the items are {string.Join(", ", GameSetup.Items)})");
 
         World = new World(seed);
+        if (runLog is not null) World.Log.LineWritten += runLog.Write;
         if (options.Log) World.Log.LineWritten += line => stdout.WriteLine(line.ToString());
         if (options.Log || options.Autoplay) World.SceneLoaded += name => stdout.WriteLine("scene: " + name);
 
@@ -56,7 +58,7 @@ internal sealed class GameSession : IDisposable
         // A recording and its replays all start from a store in memory holding only what the recording
         // says, or a replay could not be exact.
         bool fresh = options.Fresh || options.Record is not null || options.Replay is not null;
-        World.Prefs = fresh ? new MemoryPreferences() : new FilePreferences(FilePreferences.DefaultPath(), World.Log);
+        World.Prefs = fresh ? new MemoryPreferences() : new FilePreferences(FilePreferences.DefaultPath(folders), World.Log);
         if (recording is not null)
         {
             foreach (var (key, value) in recording.Preferences) World.Prefs.SetInt(key, value);
@@ -96,6 +98,9 @@ internal sealed class GameSession : IDisposable
     /// <summary>True when the run should end: its frames or seconds are done, the replay or player finished
     /// (headless), or the game asked to quit.</summary>
     public bool Done { get; private set; }
+
+    /// <summary>Where this user's settings, cache and log live.</summary>
+    public UserFolders Folders { get; }
 
     /// <summary>True while frames come from a replay rather than the devices.</summary>
     public bool Replaying => _replay is not null && !_replay.Finished;

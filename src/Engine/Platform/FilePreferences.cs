@@ -26,10 +26,9 @@ public sealed class FilePreferences : IPreferences
     public string FilePath => _file.Path;
 
     /// <summary>
-    /// The preferences file of this user: $XDG_CONFIG_HOME/furniture-factory (else ~/.config) on Linux
-    /// and macOS, %APPDATA%\FurnitureFactory on Windows.
+    /// The preferences file of this user, in the game's config folder.
     /// </summary>
-    public static string DefaultPath() => Path.Combine(UserFolders.Config(), "preferences.json");
+    public static string DefaultPath(UserFolders folders) => Path.Combine(folders.Config, "preferences.json");
 
     public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) ? v : defaultValue;
 

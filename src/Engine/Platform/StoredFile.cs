@@ -5,7 +5,7 @@ namespace FurnitureFactory.Engine;
 
 /// <summary>
 /// One small file of the game's own (the preferences, the window's size, the grown-ups' settings, the
-/// showroom), kept beside the others in <see cref="UserFolders.Config"/>.
+/// showroom), kept beside the others in the config folder of <see cref="UserFolders"/>.
 /// <para>
 /// Reading is bounded (a regular file of at most <see cref="MaxBytes"/> bytes in strict UTF-8). Any fault
 /// on the way (the file cannot be read, its text is not UTF-8, it is not JSON, a key is written twice or
@@ -21,7 +21,7 @@ namespace FurnitureFactory.Engine;
 /// </para>
 /// <example>
 /// <code>
-/// var file = new StoredFile(StoredFile.Beside(FilePreferences.DefaultPath(), "settings.json"), "Settings", 64 * 1024, log);
+/// var file = new StoredFile(StoredFile.Beside(FilePreferences.DefaultPath(folders), "settings.json"), "Settings", 64 * 1024, log);
 /// var settings = file.ReadJson(root => Settings.From(root)) ?? Settings.Default; // throw FormatException for a bad value
 /// file.WriteJson(w => settings.WriteTo(w));
 /// </code>

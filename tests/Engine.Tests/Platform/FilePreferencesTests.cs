@@ -197,9 +197,9 @@ public sealed class FilePreferencesTests : IDisposable
         try
         {
             Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", _folder);
-            Assert.Equal(FilePath, FilePreferences.DefaultPath());
+            Assert.Equal(FilePath, FilePreferences.DefaultPath(UserFolders.Of("FurnitureFactory", "furniture-factory")));
             Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", null);
-            Assert.EndsWith(Path.Combine(".config", "furniture-factory", "preferences.json"), FilePreferences.DefaultPath());
+            Assert.EndsWith(Path.Combine(".config", "furniture-factory", "preferences.json"), FilePreferences.DefaultPath(UserFolders.Of("FurnitureFactory", "furniture-factory")));
         }
         finally { Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", saved); }
     }
