@@ -1,10 +1,6 @@
 #!/usr/bin/env python3
 """Writes assets/scenes/Ad Test.scene.json: the ad test panel, its buttons made from one table."""
-import json
-import os
-
-ROOT = os.path.join(os.path.dirname(__file__), "..", "..")
-OUT = os.path.join(ROOT, "assets", "scenes", "Ad Test.scene.json")
+import scene_parts
 
 PANEL = "/AdsPanel"
 VIDEO = "/RewardedVideo"
@@ -71,6 +67,4 @@ def scene():
     ]}
 
 
-with open(OUT, "w", encoding="utf-8") as f:
-    json.dump(scene(), f, indent=1)
-    f.write("\n")
+scene_parts.write("Ad Test", scene(), __file__)

@@ -159,4 +159,4 @@ scene = {
     "templates": [template(n) for n in TEMPLATE_ORDER],
 }
 
-write("Assemble Buildings", scene)
+write("Assemble Buildings", scene, __file__)

@@ -102,4 +102,4 @@ scene = {
     "templates": [item(n, tag, k) for k, (n, tag) in enumerate(ITEMS)],
 }
 
-write("Collect Items", scene)
+write("Collect Items", scene, __file__)

@@ -91,7 +91,7 @@ def main():
             rate_popup()]},
         scene_parts.shared("fader"),
     ]}
-    scene_parts.write("Level Selection", scene)
+    scene_parts.write("Level Selection", scene, __file__)
 
 
 if __name__ == "__main__":

@@ -1,15 +1,9 @@
 #!/usr/bin/env python3
 """Writes assets/scenes/Reception.scene.json: the four customers are built the same way, so they are
 made here from one description instead of being kept by hand four times."""
-import json
-import os
-
-import scene_parts
 import items
+import scene_parts
 import toys
-
-ROOT = os.path.join(os.path.dirname(__file__), "..", "..")
-OUT = os.path.join(ROOT, "assets", "scenes", "Reception.scene.json")
 
 # Customer parts attach at these offsets (px from the body centre, y up); the boy (2) is smaller.
 ADULT = dict(hipL=(-42, -100), hipR=(42, -100), shoulderL=(-92, 100), shoulderR=(92, 100),
@@ -184,7 +178,4 @@ scene = {
     ],
 }
 
-with open(OUT, "w", encoding="utf-8") as f:
-    json.dump(scene, f, indent=1)
-    f.write("\n")
-print("wrote", os.path.relpath(OUT, ROOT))
+scene_parts.write("Reception", scene, __file__)

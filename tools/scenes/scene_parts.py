@@ -119,9 +119,12 @@ def shared(name):
     return {"name": name.capitalize(), "include": "shared/" + name}
 
 
-def write(scene_name, scene):
+def write(scene_name, scene, tool):
+    """Writes the scene file, saying at its top that <tool> (the generator's own __file__) made it, so that
+    nobody edits it by hand: tools/make-assets.sh makes it again and CI fails on any difference."""
     out = os.path.join(ROOT, "assets", "scenes", scene_name + ".scene.json")
+    made_by = os.path.relpath(os.path.abspath(tool), os.path.abspath(ROOT)).replace(os.sep, "/")
     with open(out, "w", encoding="utf-8") as f:
-        json.dump(scene, f, indent=1)
+        json.dump(dict({"generatedBy": made_by}, **scene), f, indent=1)
         f.write("\n")
     print("wrote", os.path.relpath(out, ROOT))

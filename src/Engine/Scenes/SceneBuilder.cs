@@ -56,14 +56,18 @@ internal sealed class SceneBuilder
         {
             var root = Parse(json, _file).RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw new SceneFileException(_file, "", "", "expected an object { \"objects\": [...], \"templates\": [...] }");
-            JsonElement objects = default, templates = default;
+            JsonElement objects = default, templates = default, madeBy = default;
             foreach (var p in root.EnumerateObject())
             {
                 var key = SceneValues.Key(p, new FieldSite(_file, "", "", null));
                 if (key == "objects") objects = Once(objects, p.Value, _file, "", key);
                 else if (key == "templates") templates = Once(templates, p.Value, _file, "", key);
-                else throw new SceneFileException(_file, "", key, "unknown key (a scene file holds \"objects\" and \"templates\")");
+                // The tool that wrote the file, for people reading it; the game has no use for it.
+                else if (key == SceneRegistry.GeneratedByKey) madeBy = Once(madeBy, p.Value, _file, "", key);
+                else throw new SceneFileException(_file, "", key, "unknown key (a scene file holds \"objects\", \"templates\" and \"generatedBy\")");
             }
+            if (madeBy.ValueKind is not (JsonValueKind.Undefined or JsonValueKind.String))
+                throw new SceneFileException(_file, "", SceneRegistry.GeneratedByKey, "expected the path of the tool that wrote the file");
             if (templates.ValueKind != JsonValueKind.Undefined)
             {
                 foreach (var t in Array(templates, _file, "", "templates"))

@@ -5,6 +5,9 @@ public sealed class SceneRegistry
 {
     public const string Extension = ".scene.json";
 
+    /// <summary>The top-level key of a generated scene file naming the tool that wrote it (the loader skips it).</summary>
+    public const string GeneratedByKey = "generatedBy";
+
     public SceneRegistry(string scenesFolder)
     {
         Folder = scenesFolder;

@@ -108,6 +108,11 @@ public sealed class SceneLoaderErrorTests : IDisposable
         { Wrap("""{ "type": "Probe", "count": "\uD800" }"""), "/A/B", "Probe.count", "expected a number, got the string \"\\uD800\"" },
         { """{ "objects": [], "\uD800": 1 }""", "", "", "the key of \"\\uD800\": 1 holds half a surrogate pair" },
 
+        // The tool's name at the top of a generated file is read as nothing more than that.
+        { """{ "generatedBy": 3, "objects": [] }""", "", "generatedBy", "expected the path of the tool that wrote the file" },
+        { """{ "generatedBy": "a.py", "generatedBy": "b.py", "objects": [] }""", "", "generatedBy", "this key is written twice" },
+        { """{ "generatedby": "a.py", "objects": [] }""", "", "generatedby", "unknown key" },
+
         // Lists are bounded.
         { Wrap($$"""{ "type": "Probe", "heights": [{{string.Join(", ", Enumerable.Repeat("1", SceneLimits.ListLength + 1))}}] }"""),
             "/A/B", "Probe.heights", "an array of 10001: at most 10000 elements are allowed" },

@@ -118,6 +118,16 @@ public sealed class SceneLoaderTests : IDisposable
     }
 
     [Fact]
+    public void The_tool_named_at_the_top_of_a_generated_file_changes_nothing_in_the_scene()
+    {
+        var world = new World();
+        var loader = _assets.Loader();
+        Assert.True(loader.LoadInto(world, "Made", """{ "generatedBy": "tools/scenes/make-x.py", "objects": [ { "name": "A" } ] }"""));
+        Assert.Equal(["A"], world.Roots.Select(r => r.Name));
+        Assert.Empty(world.Log.Lines);
+    }
+
+    [Fact]
     public void Templates_are_not_placed_and_copy_with_Clone_names()
     {
         var (world, _) = LoadGood();
