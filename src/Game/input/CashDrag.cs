@@ -28,7 +28,8 @@ public sealed class CashDrag : LiftingDragHandle
 
     protected override void OnMouseUp()
     {
-        PutBack();
+        // No puff: the register may take the note in this very frame, from where it was let go.
+        PutBack(puff: false);
         DragMoves.Tint(World, "Indicator", IndicatorHidden);
         DragMoves.Blink(Transform);
         RaiseUp();

@@ -36,5 +36,6 @@ public abstract class LiftingDragHandle : DragHandle
 
     protected void Lift() => DragMoves.Lift(Transform, ref originalPosition, ref originalSortingOrder);
 
-    protected void PutBack() => DragMoves.PutBack(Transform, originalPosition, originalSortingOrder);
+    /// <summary>Home again; from afar, with a puff there unless <paramref name="puff"/> is false.</summary>
+    protected void PutBack(bool puff = true) => DragMoves.PutBack(Transform, originalPosition, originalSortingOrder, puff);
 }

@@ -48,10 +48,16 @@ public static class DragMoves
         renderer.SortingOrder = LiftedOrder;
     }
 
-    /// <summary>Back to where it was at the press, always on "Default" (the layer before the press is not kept).</summary>
-    public static void PutBack(Transform t, Vector3 originalPosition, int originalSortingOrder)
+    /// <summary>
+    /// Back to where it was at the press, always on "Default" (the layer before the press is not kept);
+    /// from afar, with a puff at home where <paramref name="puff"/> says so.
+    /// </summary>
+    public static void PutBack(Transform t, Vector3 originalPosition, int originalSortingOrder, bool puff = false)
     {
+        var from = t.Position;
         t.Position = originalPosition;
+        if (puff && Vector2.Distance(new Vector2(from.X, from.Y), new Vector2(originalPosition.X, originalPosition.Y)) >= HomePuff.FarEnough)
+            HomePuff.At(t.GameObject.World, originalPosition);
         var renderer = t.GameObject.GetComponent<SpriteRenderer>();
         if (renderer is null) return;
         renderer.SortingLayerName = SortingLayers.Default;

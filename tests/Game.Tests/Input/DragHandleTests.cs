@@ -234,4 +234,24 @@ public class DragHandleTests
 
     private static void Call(Behaviour handle, string hook) =>
         handle.GetType().GetMethod(hook, BindingFlags.Instance | BindingFlags.NonPublic)!.Invoke(handle, null);
+    [Theory]
+    [InlineData(typeof(NailsDrag), 2f, true)]
+    [InlineData(typeof(CuttingItemDrag), 2f, true)]
+    [InlineData(typeof(AssemblingItemDrag), 2f, true)]
+    [InlineData(typeof(NailsDrag), 0.1f, false)]   // hardly moved
+    [InlineData(typeof(CashDrag), 2f, false)]      // the register may be taking it
+    public void Put_back_from_afar_a_puff_shows_at_home(Type handle, float away, bool puffs)
+    {
+        var f = new DragFixture(thingAt: new Vector3(1, 1, 0));
+        f.Thing.AddComponent(handle);
+        f.World.Step(DragFixture.Frame);
+        f.Press(1f, 1f);
+        f.HoldAt(1f + away, 1f);
+        f.Release(1f + away, 1f);
+        var puff = f.World.Find(HomePuff.ObjectName);
+        Assert.Equal(puffs, puff is not null);
+        if (puff is null) return;
+        Assert.Equal(new Vector3(1, 1, 0), puff.Transform.Position);
+        Assert.Equal(1, puff.GetComponent<ParticleSystem>()!.PlayCount);
+    }
 }
