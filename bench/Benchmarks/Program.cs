@@ -8,6 +8,7 @@ public static class Program
     public static void Main(string[] args)
     {
         if (args.Contains(LoadCheckCost.Switch)) LoadCheckCost.Run();
+        else if (args.Contains(SoakMemory.Switch)) SoakMemory.Run(args);
         else BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

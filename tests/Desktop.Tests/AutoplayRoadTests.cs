@@ -39,4 +39,30 @@ public sealed class AutoplayRoadTests
         Assert.True(lines.IndexOf("Done All Buildings") > settled);
         Assert.Equal(["scene: Main Menu", "autoplay: done"], lines.TakeLast(2));
     }
+
+    [Fact]
+    public void With_loops_the_player_plays_road_after_road_in_one_process_with_the_next_item_and_road_each_time()
+    {
+        var run = GameProcess.RunWithoutDisplay(TestAssets.RealAssets(),
+            "--headless", "--autoplay", "--loops", "4", "--item", "Chair", "--via", "basket", "--seed", "2");
+
+        Assert.True(run.ExitCode == 0, run.Stderr);
+        // Each road's scenes, up to the line that ends it.
+        var roads = new List<(string End, List<string> Scenes)>();
+        var scenes = new List<string>();
+        foreach (var line in run.GameLines)
+        {
+            if (line.StartsWith("scene: ", StringComparison.Ordinal)) scenes.Add(line["scene: ".Length..]);
+            else if (line.StartsWith("autoplay: loop ", StringComparison.Ordinal)) { roads.Add((line, scenes)); scenes = new List<string> { scenes[^1] }; }
+        }
+        Assert.Equal(
+            ["autoplay: loop 1 of 4 done (Chair via basket)", "autoplay: loop 2 of 4 done (Table via buildings)",
+             "autoplay: loop 3 of 4 done (Cupboard via axe)", "autoplay: loop 4 of 4 done (Bed via basket)"],
+            roads.Select(r => r.End));
+        Assert.Equal(["Main Menu", "Loading", "Level Selection", "Reception", "Collect Items", "Truck Loading", "ChairCutting", "Main Menu"], roads[0].Scenes);
+        Assert.Equal(["Main Menu", "Assemble Buildings", "Main Menu"], roads[1].Scenes);
+        Assert.Equal(["Main Menu", "Loading", "Level Selection", "Reception", "Tree Cutting", "Truck Loading", "CupboardCutting", "Main Menu"], roads[2].Scenes);
+        Assert.Equal(["Main Menu", "Loading", "Level Selection", "Reception", "Collect Items", "Truck Loading", "BedCutting", "Main Menu"], roads[3].Scenes);
+        Assert.Equal("autoplay: done", run.GameLines[^1]);
+    }
 }

@@ -41,6 +41,8 @@ public sealed class CommandLineTests : IDisposable
         { "--scene --log", 2, "--scene needs a value" },
         { "--item Bed", 2, "--item needs --autoplay" },
         { "--via basket", 2, "--via needs --autoplay" },
+        { "--headless --frames 9 --loops 2", 2, "--loops needs --autoplay" },
+        { "--headless --autoplay --loops 0", 2, "--loops: needs a number above 0" },
         { "--headless --autoplay --via boat", 2, "--via: no road \"boat\" (the roads are axe, basket, buildings)" },
         { "--headless", 2, "--headless needs --frames, --seconds, --replay or --autoplay" },
         { "--headless --frames 1 --screenshot a.png", 2, "--screenshot needs a window" },

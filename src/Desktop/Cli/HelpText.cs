@@ -25,6 +25,7 @@ internal static class HelpText
         new("--autoplay", "a built-in player plays on, printing \"scene: NAME\" at each scene and \"autoplay: done\" at the end"),
         new("--item ITEM", $"the built-in player's item: {OneOf(GameSetup.Items)} (needs --autoplay)"),
         new("--via axe|basket|buildings", "the built-in player's road (needs --autoplay; the axe unless given)"),
+        new("--loops N", "the built-in player plays N roads in one process, one after another, cycling through the items and roads from --item and --via (needs --autoplay)"),
         new("--ads fill|fail|flaky", "how the simulated ad network answers loads (fill unless given)"),
         new("--offline", "no network for the ad network"),
         new("--muted", "start with the sound off (M or the sound button turns it on)"),

@@ -36,6 +36,7 @@ internal static class OptionParser
                 case "--autoplay": o.Autoplay = true; break;
                 case "--item": o.Item = OneOf(arg, Value(), GameSetup.Items, "items"); break;
                 case "--via": o.Via = Roads.Parse(OneOf(arg, Value(), Roads.Names, "roads")); break;
+                case "--loops": o.Loops = PositiveInt(arg, Value()); break;
                 case "--ads": o.Ads = AdsFill(arg, Value()); break;
                 case "--offline": o.Offline = true; break;
                 case "--muted": o.Muted = true; break;
@@ -53,6 +54,7 @@ internal static class OptionParser
         }
         if (o.Item is not null && !o.Autoplay) throw new OptionException("--item needs --autoplay");
         if (o.Via is not null && !o.Autoplay) throw new OptionException("--via needs --autoplay");
+        if (o.Loops is not null && !o.Autoplay) throw new OptionException("--loops needs --autoplay");
         if (o.Headless && o.Screenshot is not null) throw new OptionException("--screenshot needs a window (drop --headless)");
         if (o.Headless && (o.Window is not null || o.Resize is not null)) throw new OptionException("--window and --resize need a window");
         if (o.Headless && o.Frames is null && o.Seconds is null && o.Replay is null && !o.Autoplay)

@@ -15,6 +15,8 @@ internal sealed class Options
     public string? Item { get; set; }
     /// <summary>The built-in player's road; null: the axe.</summary>
     public Road? Via { get; set; }
+    /// <summary>Roads the built-in player plays in one process; null: one.</summary>
+    public int? Loops { get; set; }
     public bool Offline { get; set; }
     /// <summary>How the simulated ad network answers loads.</summary>
     public AdFill Ads { get; set; } = AdFill.Fill;

@@ -20,7 +20,9 @@ internal sealed class GameSession : IDisposable
 
     private readonly Options _options;
     private readonly InputReplay? _replay;
-    private readonly IInputSource? _autoplay;
+    private IInputSource? _autoplay;
+    private (string Item, Road Road) _road;
+    private int _roadsDone;
     private readonly InputRecordingWriter? _recorder;
     private readonly SceneFileLoader _files;
     private readonly TrackingLoader _loader;
@@ -73,8 +75,11 @@ internal sealed class GameSession : IDisposable
         World.Audio.Muted = options.Muted;
         if (recording is not null) _replay = new InputReplay(recording, HostFrame);
         if (options.Autoplay)
-            _autoplay = GameSetup.CreateAutoplay(options.Item, options.Via ?? Road.Axe)
+        {
+            _road = (options.Item ?? GameSetup.Items[0], options.Via ?? Road.Axe);
+            _autoplay = GameSetup.CreateAutoplay(options.Item, _road.Road)
                 ?? throw new InvalidOperationException("--autoplay: this build of the game has no built-in player yet");
+        }
         // After the built-in player, which may choose the item (--item) before the first scene.
         if (options.Record is not null)
             _recorder = new InputRecordingWriter(new StreamWriter(options.Record), seed, FirstScene, GameSetup.ItemChosen, recording?.Preferences);
@@ -173,6 +178,7 @@ internal sealed class GameSession : IDisposable
         if (_autoplay is not null && _autoplay.Finished)
         {
             if (_autoplay.Failure is { } why) Fail(ExitCodes.AutoplayNotFinished, why);
+            else if (NextRoad()) return;
             else _stdout.WriteLine("autoplay: done");
             Done = true;
         }
@@ -181,6 +187,21 @@ internal sealed class GameSession : IDisposable
         if (_options.Seconds is { } s && _simulated >= s - 1e-6) Done = true;
         if (_platform is HeadlessPlatform { QuitRequested: true } or SystemPlatform { QuitRequested: true }) Done = true;
         if (_replay is not null && _replay.Finished && endsWithReplay) Done = true;
+    }
+
+    /// <summary>
+    /// With <c>--loops</c>, ends a road and starts the next one from where it ended: the next item and the
+    /// next road, so that every pair comes round. False after the last road.
+    /// </summary>
+    private bool NextRoad()
+    {
+        if (_options.Loops is not { } loops) return false;
+        _roadsDone++;
+        _stdout.WriteLine($"autoplay: loop {_roadsDone} of {loops} done ({_road.Item} via {Roads.Names[(int)_road.Road]})");
+        if (_roadsDone >= loops) return false;
+        _road = Roads.After(_road.Item, _road.Road);
+        _autoplay = GameSetup.CreateAutoplay(_road.Item, _road.Road);
+        return true;
     }
 
     private bool TryReplay(out float delta, out InputSnapshot input)
