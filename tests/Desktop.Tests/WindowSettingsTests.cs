@@ -97,7 +97,7 @@ public sealed class WindowSettingsTests : IDisposable
         var env = new Dictionary<string, string> { ["XDG_CONFIG_HOME"] = config };
         var file = Path.Combine(config, "furniture-factory", "window.json");
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-        const string twice = """{ "width": 900, "width": 1000, "height": 700 }""";
+        var twice = File.ReadAllText(DamagedFileTests.Fixture("window-key-twice.json"));
         File.WriteAllText(file, twice);
 
         var run = GameProcess.Run(_assets.Root, ["--scene", TestAssets.Scene, "--frames", "5", "--muted", "--log"], env);
