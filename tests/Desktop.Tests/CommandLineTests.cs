@@ -46,6 +46,7 @@ public sealed class CommandLineTests : IDisposable
         { "--headless --autoplay --via boat", 2, "--via: no road \"boat\" (the roads are axe, basket, buildings)" },
         { "--headless", 2, "--headless needs --frames, --seconds, --replay or --autoplay" },
         { "--headless --frames 1 --screenshot a.png", 2, "--screenshot needs a window" },
+        { "--headless --frames 1 --frame-stats", 2, "--frame-stats needs a window" },
         { "--window 10x10", 2, "--window: \"10x10\" is not a size" },
         { "--ads always", 2, "--ads: \"always\" is not one of fill, fail, flaky" },
         { "--replay /nonexistent/drag.txt", 2, "--replay: no file /nonexistent/drag.txt" },

@@ -45,6 +45,7 @@ internal static class OptionParser
                 case "--log": o.Log = true; break;
                 case "--record": o.Record = NonEmpty(arg, Value()); break;
                 case "--replay": o.Replay = NonEmpty(arg, Value()); break;
+                case "--frame-stats": o.FrameStats = true; break;
                 case "--window": o.Window = Size(arg, Value()); break;
                 case "--resize": o.Resize = Size(arg, Value()); break;
                 case "--help" or "-h": o.Help = true; break;
@@ -56,6 +57,7 @@ internal static class OptionParser
         if (o.Via is not null && !o.Autoplay) throw new OptionException("--via needs --autoplay");
         if (o.Loops is not null && !o.Autoplay) throw new OptionException("--loops needs --autoplay");
         if (o.Headless && o.Screenshot is not null) throw new OptionException("--screenshot needs a window (drop --headless)");
+        if (o.Headless && o.FrameStats) throw new OptionException("--frame-stats needs a window (drop --headless)");
         if (o.Headless && (o.Window is not null || o.Resize is not null)) throw new OptionException("--window and --resize need a window");
         if (o.Headless && o.Frames is null && o.Seconds is null && o.Replay is null && !o.Autoplay)
             throw new OptionException("--headless needs --frames, --seconds, --replay or --autoplay to know when to stop");

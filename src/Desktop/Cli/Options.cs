@@ -28,6 +28,8 @@ internal sealed class Options
     public string? Replay { get; set; }
     public bool Help { get; set; }
     public bool Version { get; set; }
+    /// <summary>Print the window's frame pacing at exit.</summary>
+    public bool FrameStats { get; set; }
 
     /// <summary>For tests: the window's first client size.</summary>
     public (int Width, int Height)? Window { get; set; }

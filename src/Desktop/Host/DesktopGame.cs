@@ -72,6 +72,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         Window.AllowUserResizing = true;
         Window.Title = "Furniture Factory";
         Window.ClientSizeChanged += (_, _) => OnClientSizeChanged();
+        if (options.FrameStats) Stats = new FrameStats();
     }
 
     /// <summary>Why the window cannot be seen (there is no display), or null; such a game is not run.</summary>
@@ -79,6 +80,9 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     /// <summary>Draw calls of the last frame (the benchmark and tests read it).</summary>
     public int LastDrawCalls => _renderer?.DrawCalls ?? 0;
+
+    /// <summary>The pacing of presented frames, with <c>--frame-stats</c>; else null.</summary>
+    public FrameStats? Stats { get; }
 
     /// <summary>Raised once, after the first frame has been drawn.</summary>
     public event Action? FirstFrameDrawn;
@@ -146,6 +150,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void EndDraw()
     {
         base.EndDraw();
+        Stats?.Presented(System.Diagnostics.Stopwatch.GetTimestamp(), System.Diagnostics.Stopwatch.Frequency, IsActive && !_paused);
         if (_shown) return;
         _shown = true;
         _session.Trace?.Mark("first present");

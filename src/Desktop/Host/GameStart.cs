@@ -78,6 +78,7 @@ internal sealed class GameStart(UserFolders folders)
             using var game = new DesktopGame(making, options, folders);
             if (game.NoScreen is { } why) return Refuse(ExitCodes.CouldNotRun, why);
             game.Run();
+            if (game.Stats is { } stats) Console.WriteLine(stats.ToString());
         }
         finally
         {

@@ -1,0 +1,58 @@
+using System.Text.RegularExpressions;
+using FurnitureFactory.Desktop.Host;
+
+namespace FurnitureFactory.Desktop.Tests;
+
+[Collection("window")]
+public sealed partial class FrameStatsTests : IDisposable
+{
+    private readonly TestAssets _assets = new();
+
+    public void Dispose() => _assets.Dispose();
+
+    public static TheoryData<string, string> Runs => new()
+    {
+        // presents: milliseconds since the last one, "b" for one shown in the background; the line printed
+        { "0", "frames: 0, longest: 0.0 ms, over 33 ms: 0, over 16.7 ms: 0" },
+        { "0 16.6 16.7 16.8 33 33.4", "frames: 5, longest: 33.4 ms, over 33 ms: 1, over 16.7 ms: 3" },
+        // The time away and the first frame back span the window's absence; the first frame's wait is the start-up's.
+        { "900 17 500b 4000b 20", "frames: 1, longest: 17.0 ms, over 33 ms: 0, over 16.7 ms: 1" },
+        { "0 10 10b 10 10", "frames: 2, longest: 10.0 ms, over 33 ms: 0, over 16.7 ms: 0" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Runs))]
+    public void Gaps_between_presented_frames_are_counted_against_both_bounds_leaving_out_the_background(string presents, string line)
+    {
+        var stats = new FrameStats();
+        long at = 0;
+        foreach (var p in presents.Split(' '))
+        {
+            bool background = p.EndsWith('b');
+            at += (long)(double.Parse(p.TrimEnd('b'), System.Globalization.CultureInfo.InvariantCulture) * 1000);
+            stats.Presented(at, 1_000_000, !background);
+        }
+        Assert.Equal(line, stats.ToString());
+    }
+
+    [WindowFact]
+    public void A_windowed_run_prints_its_frame_pacing_once_at_exit()
+    {
+        var run = GameProcess.Run(_assets.Root, "--scene", TestAssets.Scene, "--frames", "30", "--muted", "--frame-stats");
+
+        Assert.Equal(0, run.ExitCode);
+        var line = Assert.Single(run.GameLines, l => l.StartsWith("frames:", StringComparison.Ordinal));
+        Assert.Equal(line, run.GameLines[^1]);
+        var m = StatsLine().Match(line);
+        Assert.True(m.Success, line);
+        int frames = int.Parse(m.Groups[1].Value), slow = int.Parse(m.Groups[3].Value), late = int.Parse(m.Groups[4].Value);
+        double longest = double.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture);
+        // 30 frames stepped, at most one present each, the first of them not a gap.
+        Assert.InRange(frames, 1, 29);
+        Assert.True(longest > 0, line);
+        Assert.InRange(late, slow, frames);
+    }
+
+    [GeneratedRegex(@"^frames: (\d+), longest: (\d+\.\d) ms, over 33 ms: (\d+), over 16\.7 ms: (\d+)$")]
+    private static partial Regex StatsLine();
+}
