@@ -181,6 +181,50 @@ public class PointerButtonTests
         Assert.Equal(0.01f, p.Canvas.Transform.LocalScale.X, 5);
     }
 
+    private sealed class FrameChange : Behaviour
+    {
+        public bool MakeCanvas, MoveCamera;
+        public Camera? Camera;
+
+        protected override void Update()
+        {
+            if (!MakeCanvas) return;
+            MakeCanvas = false;
+            World.CreateObject("Popup").AddComponent<Canvas>();
+        }
+
+        protected override void LateUpdate()
+        {
+            if (!MoveCamera) return;
+            MoveCamera = false;
+            Camera!.Transform.Position = new Vector3(3f, 1f, -10f);
+        }
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void Every_canvas_is_on_the_camera_when_the_frame_ends_so_the_host_never_draws_one_unfitted(bool makeCanvas, bool moveCamera)
+    {
+        // Unfitted, one canvas pixel is a world unit: a hundred window pixels for every pixel of a button.
+        var p = new PointerFixture();
+        p.World.Step(0.02f);
+        var change = p.World.CreateObject("Changer").AddComponent<FrameChange>();
+        change.Camera = p.Camera;
+        p.World.Step(0.02f);
+        change.MakeCanvas = makeCanvas;
+        change.MoveCamera = moveCamera;
+        p.World.Step(0.02f);
+
+        var cameraAt = p.Camera.Transform.Position;
+        foreach (var canvas in p.World.Roots.Where(r => r.GetComponent<Canvas>() is not null))
+        {
+            Assert.Equal(0.01f, canvas.Transform.LocalScale.X, 5);
+            Assert.Equal(new Vector3(cameraAt.X, cameraAt.Y, 0f), canvas.Transform.Position);
+        }
+        Assert.Equal(makeCanvas ? 2 : 1, p.World.Roots.Count(r => r.GetComponent<Canvas>() is not null));
+    }
+
     [Theory]
     // interactable, enabled, with its own disabled art -> shows the disabled art, tint, icon alpha
     [InlineData(true, true, true, false, 1f, 1f)]

@@ -24,7 +24,8 @@ public sealed partial class World
     /// release of this frame is visible to all of them; a release frame without a step gets one of 0 s);</item>
     /// <item><c>LateUpdate</c>;</item>
     /// <item>overlay pass (<c>OnGUI</c>, where the screen fader draws);</item>
-    /// <item>end of frame: destroyed objects and components go, then a requested scene load happens.</item>
+    /// <item>end of frame: destroyed objects and components go, then a requested scene load happens,
+    /// then every canvas is fitted to the main camera again.</item>
     /// </list>
     /// The host draws after this returns.
     /// </summary>
@@ -80,6 +81,9 @@ public sealed partial class World
             _pendingScene = null;
             SwapScene(name);
         }
+        // A scene placed, a canvas made or a camera moved during the frame: the host draws what the
+        // next frame's pointer will hit, not canvas pixels at the size of world units.
+        Pointer.FitCanvases();
         Phase = FramePhase.Idle;
     }
 

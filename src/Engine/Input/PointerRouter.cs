@@ -85,6 +85,12 @@ public sealed class PointerRouter
         return false;
     }
 
+    /// <summary>Fits every canvas to the main camera again, once the frame's changes are made (see <see cref="World.Step(float, in InputSnapshot)"/>).</summary>
+    internal void FitCanvases()
+    {
+        if (_world.MainCamera is { } camera) FitCanvases(camera);
+    }
+
     private void FitCanvases(Camera camera)
     {
         for (int i = 0; i < _canvases.Count; i++)

@@ -226,6 +226,26 @@ public sealed class SceneLoaderTests : IDisposable
     }
 
     [Fact]
+    public void A_scene_loaded_at_the_end_of_a_frame_is_drawn_with_its_canvas_already_on_the_camera()
+    {
+        var (world, loader) = LoadGood();
+        _assets.Scene("Next", """
+            { "objects": [
+                { "name": "Main Camera", "tag": "MainCamera", "position": [2, 1, -10],
+                  "components": [ { "type": "Camera", "orthographicSize": 4, "aspect": 1.5 } ] },
+                { "name": "Canvas", "components": [ { "type": "Canvas" } ] } ] }
+            """);
+        world.SceneLoader = loader;
+
+        world.LoadScene("Next");
+        world.Step(1 / 60f);
+
+        var canvas = world.Find("Canvas")!.Transform;
+        Assert.Equal(0.01f, canvas.LocalScale.X, 5);
+        Assert.Equal(new Vector3(2f, 1f, 0f), canvas.Position);
+    }
+
+    [Fact]
     public void Parse_builds_from_a_string_without_placing_anything()
     {
         var world = new World();
