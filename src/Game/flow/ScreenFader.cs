@@ -15,6 +15,12 @@ public sealed class ScreenFader : Behaviour
     public float a = 1.0f;
     public int Depth = -1000;
     public int FadingDirection = -1;
+    /// <summary>
+    /// How fast the overlay clears, per second, where it should clear faster than it darkens (a panel
+    /// switched to inside a scene, so a finished step is not followed by a long dark); 0: at
+    /// <see cref="FadingSpeed"/>. The transition waits stay <see cref="FadingSpeed"/> seconds.
+    /// </summary>
+    public float clearingSpeed;
 
     // A running transition may not wait for the alpha formula: the screen must be black when the wait
     // ends, so while one runs the alpha is kept at least at the share of the wait that has passed.
@@ -56,7 +62,8 @@ public sealed class ScreenFader : Behaviour
 
     protected override void OnGUI()
     {
-        a = Math.Clamp(a + FadingDirection * FadingSpeed * World.Time.DeltaTime, 0f, 1f);
+        float speed = FadingDirection < 0 && clearingSpeed > 0f ? clearingSpeed : FadingSpeed;
+        a = Math.Clamp(a + FadingDirection * speed * World.Time.DeltaTime, 0f, 1f);
         if (_catchUpStart >= 0 && FadingDirection > 0)
         {
             float share = _catchUpSeconds <= 0 ? 1f : (float)((World.Time.RealTime - _catchUpStart) / _catchUpSeconds);

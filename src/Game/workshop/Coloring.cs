@@ -32,11 +32,14 @@ public sealed class Coloring : Behaviour
     public GameObject furnitureItem = null!;
     public GameObject cover = null!;
     public List<GameObject> pillowsToChange = new();
+    /// <summary>The bright moment of the piece scrubbed clean.</summary>
+    public FinishBurst? scrubbed;
 
     public void afterCollisionScrub(GameObject temp)
     {
         fillingBar.Transform.MoveX(BarAwayX, 0.5f);
         randomSound();
+        scrubbed?.Play();
         foreach (var tool in scrubItems) ObjectSwitches.SetCollider(tool, false);
         foreach (var tool in scrubItems) tool.Transform.LocalMoveX(ToolsAwayX, 0.5f);
         if (pillows.Count > 0) pillowButton.Transform.LocalMoveY(0f, 1f);

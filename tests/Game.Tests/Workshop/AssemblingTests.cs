@@ -88,4 +88,31 @@ public class AssemblingTests
         Assert.True(assembling.placingNails.ActiveSelf);
         Assert.Equal(-1, ScreenFader.instance!.FadingDirection);
     }
+    [Fact]
+    public void The_assembled_piece_is_cheered_on_the_nails_panel_as_the_screen_clears_quickly()
+    {
+        var play = LoadWorkshop("Chair");
+        var assembling = play.SwitchToAssembling();
+        foreach (var name in new[] { "Back", "Seat", "Left Leg", "Right Leg" })
+        {
+            play.DragOntoOutline(name);
+            play.RunSeconds(Assembling.GlideSeconds + 0.1f);
+        }
+        Assert.True(assembling.placingNails.ActiveSelf);
+        var burst = play.World.FindByPath("/Placing Nails/Finish Burst")!.GetComponent<FinishBurst>()!;
+        var item = play.World.FindByPath("/Placing Nails/Item")!.Transform;
+        var holes = play.World.FindByPath("/Placing Nails/Holes")!.Transform;
+        float itemY = item.LocalPosition.Y, holesY = holes.LocalPosition.Y;
+
+        // The last landing was up to 0.1 s ago; by 0.45 s after it the screen is clear and the piece up in the air.
+        play.RunSeconds(0.35f);
+        Assert.Equal(0f, ScreenFader.instance!.a);
+        Assert.Equal(1, burst.Bursts);
+        Assert.Equal(1, burst.stars!.PlayCount);
+        Assert.True(item.LocalPosition.Y > itemY + 0.1f, "the piece hops");
+        Assert.Equal(item.LocalPosition.Y - itemY, holes.LocalPosition.Y - holesY, 4);
+        play.RunSeconds(FinishBurst.HopSeconds);
+        Assert.Equal(itemY, item.LocalPosition.Y, 4);
+        Assert.Equal(1, burst.Bursts);
+    }
 }

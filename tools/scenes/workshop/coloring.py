@@ -1,7 +1,7 @@
 """The colouring panel (Coloring): scrubbing, then the colour, pillow and cover rows."""
 from workshop.entries import ITEMS, PATTERNS
 from workshop.geometry import item_bounds, r2
-from workshop.objects import drag_hint, fit, hint_hand, idle, panel, round_button, sprite, table
+from workshop.objects import drag_hint, finish_burst, fit, hint_hand, idle, panel, round_button, sprite, table
 
 
 # The item in the middle; the bar and its soap bucket at the left, the sponge and the brush at the right.
@@ -87,6 +87,9 @@ def coloring_panel(item):
                               "/Coloring", "Coloring", "nextButtonClickEvent", None), active=False),
             hint_hand("NextHand", [555, -332], 0)]},
         drag_hint("Coloring", ["/Coloring/Tools/Sponge", "/Coloring/Tools/Brush"], ["/Coloring/Item/Rub Area"]),
+        # The nailed piece, just switched to; and again once it is scrubbed clean.
+        finish_burst("Coloring", COLORING_ITEM[0], ["/Coloring/Item"], on_enable=True),
+        finish_burst("Coloring", COLORING_ITEM[0], ["/Coloring/Item"], on_enable=False, name="Scrub Burst"),
     ])
     o["children"].append({"name": "Next Hint", "components": [
         {"type": "TapHint", "target": "/Coloring/Canvas/NextButton", "hint": "/Coloring/Canvas/NextHand", "delay": 3}]})
@@ -99,6 +102,6 @@ def coloring_panel(item):
                         "colors": [f"/Coloring/Canvas/Colors Anchor/Colors/{b['name']}" for b in colors],
                         "covers": [f"/Coloring/Canvas/Covers Anchor/Covers/{b['name']}" for b in covers],
                         "pillows": [f"/Coloring/Canvas/Pillows Anchor/Pillows/{b['name']}" for b in pillows],
-                        "furnitureItem": "/Coloring/Item", "cover": "/Coloring/Item/Cover",
+                        "furnitureItem": "/Coloring/Item", "cover": "/Coloring/Item/Cover", "scrubbed": "/Coloring/Scrub Burst",
                         "pillowsToChange": [f"/Coloring/Item/Pillow {k + 1}" for k in range(len(entry["pillows"]))]}]
     return o

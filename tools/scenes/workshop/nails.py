@@ -1,7 +1,7 @@
 """The nails and screws panel (PlacingNails): the holes on the item, the tray, the tool bar."""
 from workshop.entries import ITEMS
 from workshop.geometry import r2
-from workshop.objects import at_item, drag_hint, fit, idle, panel, sprite, table
+from workshop.objects import at_item, drag_hint, finish_burst, fit, idle, panel, sprite, table
 
 
 # The item lies on the table left of the tool bar; the holes light up on it one after another. The tray
@@ -78,6 +78,8 @@ def nails_panel(item):
         drag_hint("Placing Nails", [f"/Placing Nails/Tool Bar/{t['name']}" for t in tools],
                   [p + "/" + h["children"][0]["children"][0]["name"] for p, h in zip(paths, holes)],
                   name="Tool Hint", match_tag=True),
+        # The assembled piece, just switched to: it hops with its holes.
+        finish_burst("Placing Nails", NAILS_ITEM[0], ["/Placing Nails/Item", "/Placing Nails/Holes"], on_enable=True),
     ])
     o["components"] = [{"type": "PlacingNails", "placingNails": "/Placing Nails", "coloring": "/Coloring",
                         "nailTopView": "nails/NailTop", "screwTopView": "nails/ScrewTop",

@@ -24,11 +24,34 @@ def room():
 
 def panel(name, children, active=False):
     """A top-level panel. Every panel but the first brings its own fader, which takes over when the
-    panel is switched to, so the screen clears over it."""
+    panel is switched to, so the screen clears over it, quickly (a finished step is not followed by a
+    long dark)."""
     o = {"name": name, "active": active, "children": [room()] + children}
     if not active:
-        o["children"].append({"name": "Fader", "include": "shared/fader"})
+        o["children"].append({"name": "Fader", "include": "shared/panel-fader"})
     return o
+
+
+def finish_burst(panel, centre, hops, on_enable, name="Finish Burst"):
+    """A finished step's bright moment (FinishBurst): gold stars and confetti from <centre>, the <hops>
+    hopping, a sparkle of chimes; played when the panel is switched to, or by its step."""
+    path = f"/{panel}/{name}"
+
+    def burst(part, art, count, speed, size, colour, end, gravity, spin):
+        return {"name": part, "components": [{
+            "type": "ParticleSystem", "sprite": art, "duration": 0.2, "burst": count, "emissionRate": 0,
+            "startLifetime": {"min": 0.9, "max": 1.5}, "startSpeed": speed, "startSize": size, "endSizeFactor": 0.6,
+            "startColor": colour, "endColor": end, "gravityModifier": gravity, "shapeAngle": 360, "shapeRadius": 0.4,
+            "startRotation": {"min": 0, "max": 360}, "angularVelocity": spin, "maxParticles": count + 10,
+            "sortingLayerName": "Canvas", "sortingOrder": 150, "simulationSpace": "World"}]}
+    return {"name": name, "position": [r2(centre[0]), r2(centre[1])], "components": [
+        {"type": "FinishBurst", "hops": list(hops), "stars": path + "/Stars", "confetti": path + "/Confetti",
+         "sparkle": path + "/Sparkle", "onEnable": on_enable}], "children": [
+        burst("Stars", "common/Star", 14, {"min": 3.0, "max": 5.0}, {"min": 0.35, "max": 0.6}, "#ffffffff",
+              "#ffffff00", 0.5, {"min": -180, "max": 180}),
+        burst("Confetti", "common/Confetti", 40, {"min": 2.5, "max": 5.5}, {"min": 0.14, "max": 0.24}, "#ff5a9aff",
+              "#5ab4ff00", 0.8, {"min": -360, "max": 360}),
+        sound("Sparkle", "sparkle")]}
 
 
 def drag_hint(panel, takes, targets=(), name="Hint", match_tag=False):
