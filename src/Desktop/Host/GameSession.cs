@@ -177,10 +177,16 @@ internal sealed class GameSession : IDisposable
 
         if (_autoplay is not null && _autoplay.Finished)
         {
-            if (_autoplay.Failure is { } why) Fail(ExitCodes.AutoplayNotFinished, why);
-            else if (NextRoad()) return;
-            else _stdout.WriteLine("autoplay: done");
-            Done = true;
+            if (_autoplay.Failure is { } why)
+            {
+                Fail(ExitCodes.AutoplayNotFinished, why);
+                Done = true;
+            }
+            else if (!NextRoad())
+            {
+                _stdout.WriteLine("autoplay: done");
+                Done = true;
+            }
         }
         if (_options.Frames is { } n && Frames >= n) Done = true;
         // Frame lengths add up with float error; a hair of slack keeps 3 s of 1/60 frames at 180 frames.
