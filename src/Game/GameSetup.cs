@@ -2,6 +2,7 @@ using System.Reflection;
 using FurnitureFactory.Engine;
 using FurnitureFactory.Game.Ads;
 using FurnitureFactory.Game.Autoplay;
+using FurnitureFactory.Game.Corner;
 using FurnitureFactory.Game.Flow;
 using FurnitureFactory.Game.Items;
 using FurnitureFactory.Game.Standins;
@@ -28,13 +29,17 @@ public static class GameSetup
     /// <summary>
     /// Starts a run in <paramref name="firstScene"/>: the ad network as the command line set it, and the ad
     /// manager as a start in the main menu would bring it, whatever scene comes first, so that the
-    /// scene's own ad calls reach a manager. Then the scene loads.
+    /// scene's own ad calls reach a manager; the grown-ups' settings of <paramref name="settings"/> (none
+    /// given: the defaults, for this run only), with <paramref name="playSeconds"/> as the run's own play
+    /// time when given. Then the scene loads.
     /// </summary>
-    public static void Start(World world, SceneFileLoader files, ISceneLoader loader, string firstScene, AdFill fill = AdFill.Fill)
+    public static void Start(World world, SceneFileLoader files, ISceneLoader loader, string firstScene, AdFill fill = AdFill.Fill,
+        ISettingsStore? settings = null, double? playSeconds = null)
     {
         RewardedVideo.ResetRun();
         world.Pointer.PressSound = world.Assets?.Clip(PressSound);
         SimulatedAdNetwork.Ensure(world).fill = fill;
+        GrownUpsSettings.Install(world, settings ?? new MemorySettingsStore(), playSeconds);
         if (firstScene != FirstScene) PlaceAdManager(world, files);
         loader.Load(world, firstScene);
     }

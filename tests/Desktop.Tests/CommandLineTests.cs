@@ -50,6 +50,11 @@ public sealed class CommandLineTests : IDisposable
         { "--window 10x10", 2, "--window: \"10x10\" is not a size" },
         { "--ads always", 2, "--ads: \"always\" is not one of fill, fail, flaky" },
         { "--replay /nonexistent/drag.txt", 2, "--replay: no file /nonexistent/drag.txt" },
+        { "--music 101", 2, "--music: \"101\" is not a whole number from 0 to 100" },
+        { "--effects -5", 2, "--effects: \"-5\" is not a whole number from 0 to 100" },
+        { "--effects 5.5", 2, "--effects: \"5.5\" is not a whole number from 0 to 100" },
+        { "--play-time 0", 2, "--play-time: \"0\" is not off or a number of minutes above 0" },
+        { "--play-time soon", 2, "--play-time: \"soon\" is not off or a number of minutes above 0" },
         // Bad values are refused up front, with what would have been valid.
         { "--headless --autoplay --item Spaceship", 2, $"--item: no item \"Spaceship\" (the items are {string.Join(", ", ItemTable.Names)})" },
         { "--headless --scene Nope --seconds 2", 2, "--scene: no scene \"Nope\" (the scenes are Broken, Desktop Test, Loading, Main Menu)" },

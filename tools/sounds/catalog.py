@@ -64,6 +64,8 @@ ENTRIES = {
                    "music object of the menus (kept across scenes)"),
     "music_work": ("LOOP bouncy G major tune with drums",
                    "music object of the work scenes; heard when one is started on its own, since in play the menus' tune goes on"),
+    "music_closed": ("LOOP slow F major lullaby, music box over soft chords",
+                     "the closed factory, while the menus' tune rests"),
 }
 
 

@@ -76,6 +76,20 @@ WORK_BARS = [
 WORK_CHORDS = ("G G C C D D G G Em Em C C D D D D "
                "C C D D G G Em Em C C D D G G G G").split()
 
+# A slow lullaby in F major for the closed factory: a music box over soft held chords.
+CLOSED_BARS = [
+    "A5:2 C6:1 A5:1", "G5:2 F5:2", "A5:1 C6:1 F6:1 E6:1", "D6:3 r:1",
+    "C6:2 A5:1 F5:1", "G5:2 E5:1 C5:1", "F5:1 A5:1 G5:1 E5:1", "F5:3 r:1",
+]
+CLOSED_CHORDS = "F F C C F F Bb Bb F F C C F C F F".split()
+TRIADS["Bb"] = ("Bb", "D", "F")
+
+
+def held_chords(chords, octave):
+    """One soft chord held through each half bar."""
+    return [(half * 2, f"{tone}{octave}", 2) for half, chord in enumerate(chords) for tone in TRIADS[chord]]
+
+
 # A quick compressor with a few milliseconds of look-ahead takes the edge off the glockenspiel and
 # drum hits, so a tune is about 3 dB fuller at the same peak (-3 dBFS, set afterwards) and can sit
 # at an even level under the voices. The delay shifts the whole tune, which keeps the loop seamless.
@@ -103,5 +117,14 @@ ALL = {
                            "hat": (0.5, 1.5, 2.5, 3.5)}).items(), (0.5, 0.25, 0.08))],
         ],
         "effects": ["reverb", "20", "50", "40", "highpass", "35"] + LEVEL,
+    },
+    "music_closed": {
+        "bpm": 66, "bars": 8, "beats_per_bar": 4,
+        "tracks": [
+            track("glock", melody(CLOSED_BARS), 0.26, ring=2.2),
+            track("pad", held_chords(CLOSED_CHORDS, 4), 0.07, ring=1.0),
+            track("bass", bass(CLOSED_CHORDS, [(0, 0, 2, 0)], 3), 0.18, ring=1.0),
+        ],
+        "effects": ["reverb", "70", "50", "90", "lowpass", "3500", "highpass", "40"] + LEVEL,
     },
 }

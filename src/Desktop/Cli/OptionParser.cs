@@ -41,6 +41,11 @@ internal static class OptionParser
                 case "--offline": o.Offline = true; break;
                 case "--muted": o.Muted = true; break;
                 case "--fresh": o.Fresh = true; break;
+                case "--music": o.Music = Percent(arg, Value()); break;
+                case "--effects": o.Effects = Percent(arg, Value()); break;
+                case "--ads-off": o.AdsOff = true; break;
+                case "--play-time": o.PlayMinutes = Minutes(arg, Value()); break;
+                case "--easy-mouse": o.EasyMouse = true; break;
                 case "--seed": o.Seed = Int(arg, Value()); break;
                 case "--log": o.Log = true; break;
                 case "--record": o.Record = NonEmpty(arg, Value()); break;
@@ -93,6 +98,19 @@ internal static class OptionParser
     private static double PositiveSeconds(string option, string value) =>
         double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0 && double.IsFinite(s)
             ? s : throw new OptionException($"{option}: \"{value}\" is not a number of seconds above 0");
+
+    private static int Percent(string option, string value) =>
+        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n <= 100
+            ? n : throw new OptionException($"{option}: \"{Quote.Short(value)}\" is not a whole number from 0 to 100");
+
+    /// <summary>"off" (0) or minutes above 0, at most a day.</summary>
+    private static double Minutes(string option, string value)
+    {
+        if (value == "off") return 0;
+        if (double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var m) && m > 0 && m <= 24 * 60)
+            return m;
+        throw new OptionException($"{option}: \"{Quote.Short(value)}\" is not off or a number of minutes above 0 (at most 1440)");
+    }
 
     private static (int, int) Size(string option, string value)
     {

@@ -22,6 +22,16 @@ internal sealed class Options
     public AdFill Ads { get; set; } = AdFill.Fill;
     public bool Muted { get; set; }
     public bool Fresh { get; set; }
+    /// <summary>Start settings of the grown-ups' corner for this run, or null: the kept ones.</summary>
+    public int? Music { get; set; }
+    public int? Effects { get; set; }
+    public bool AdsOff { get; set; }
+    /// <summary>The run's play time in minutes; 0: none; null: the kept one (none when headless or autoplaying).</summary>
+    public double? PlayMinutes { get; set; }
+    public bool EasyMouse { get; set; }
+
+    /// <summary>True when a start setting of the corner was given, so the run's settings stay in memory.</summary>
+    public bool OwnSettings => Music is not null || Effects is not null || AdsOff || EasyMouse;
     public int? Seed { get; set; }
     public bool Log { get; set; }
     public string? Record { get; set; }

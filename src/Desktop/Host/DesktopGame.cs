@@ -120,7 +120,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         var fit = ViewFit.For(pp.BackBufferWidth, pp.BackBufferHeight);
         var live = _input!.Read(fit, new System.Numerics.Vector2(pp.BackBufferWidth, pp.BackBufferHeight), IsActive);
         if (_input.FullscreenPressed) ToggleFullscreen();
-        if (_input.MutePressed) _session.World.Audio.Muted = !_session.World.Audio.Muted;
+        if (_input.MutePressed) FurnitureFactory.Game.Corner.GrownUpsSettings.ToggleMute(_session.World);
         _audio!.Update();
         // In the background (another window has the focus, or minimised) the game holds still: no frame
         // runs, so scaled and real time stop, and every sound waits; it goes on where it was on return.

@@ -2,6 +2,7 @@ using FurnitureFactory.Desktop.Cli;
 using FurnitureFactory.Engine;
 using FurnitureFactory.Game;
 using FurnitureFactory.Game.Autoplay;
+using FurnitureFactory.Game.Corner;
 
 namespace FurnitureFactory.Desktop.Host;
 
@@ -32,6 +33,8 @@ internal sealed class GameSession : IDisposable
     private bool _saidMuted;
     private bool _replayBroken;
     private Task? _warmUp;
+    private readonly ISettingsStore _settings;
+    private readonly double? _playSeconds;
 
     public GameSession(Options options, string assetsRoot, TextWriter stdout, UserFolders folders, RunLog? runLog = null)
     {
@@ -66,6 +69,7 @@ internal sealed class GameSession : IDisposable
             foreach (var (key, value) in recording.Preferences) World.Prefs.SetInt(key, value);
             GameSetup.ItemChosen = recording.Item ?? "";
         }
+        (_settings, _playSeconds) = SettingsOf(options, fresh, World.Log);
         World.Assets = Assets;
         _files = new SceneFileLoader(Assets, GameSetup.Assembly);
         _loader = new TrackingLoader(_files);
@@ -120,7 +124,30 @@ internal sealed class GameSession : IDisposable
         _warmUp = null;
         World.MakeCurrent();
         SayMuted();
-        GameSetup.Start(World, _files, _loader, FirstScene, _options.Ads);
+        GameSetup.Start(World, _files, _loader, FirstScene, _options.Ads, _settings, _playSeconds);
+    }
+
+    /// <summary>
+    /// The grown-ups' settings of the run: settings.json beside the preferences, or the defaults in memory
+    /// when the preferences are (<paramref name="fresh"/>). A run started with a setting of the command
+    /// line, a headless run and the built-in player keep theirs in memory only; the last two take the
+    /// play time and the easy mouse from the command line alone, so they play the same on any machine.
+    /// </summary>
+    private static (ISettingsStore, double?) SettingsOf(Options options, bool fresh, Log log)
+    {
+        ISettingsStore kept = fresh ? new MemorySettingsStore() : new FileSettingsStore(FileSettingsStore.PathBeside(FilePreferences.DefaultPath()), log.Error);
+        bool scripted = options.Headless || options.Autoplay;
+        double? playSeconds = options.PlayMinutes is { } minutes ? minutes * 60.0 : scripted ? 0 : null;
+        if (!options.OwnSettings && !scripted) return (kept, playSeconds);
+        var v = kept.Load();
+        v = v with
+        {
+            MusicVolume = options.Music ?? v.MusicVolume,
+            EffectsVolume = options.Effects ?? v.EffectsVolume,
+            TestAds = v.TestAds && !options.AdsOff,
+            EasyMouse = options.EasyMouse || (v.EasyMouse && !scripted),
+        };
+        return (new MemorySettingsStore(v), playSeconds);
     }
 
     /// <summary>

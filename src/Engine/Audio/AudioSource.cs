@@ -1,7 +1,7 @@
 namespace FurnitureFactory.Engine;
 
 /// <summary>
-/// Plays a clip through the host's <see cref="IAudioOutput"/>. A clip plays in real time (the time scale
+/// Plays a clip through the world's mixer to the host's <see cref="IAudioOutput"/>. A clip plays in real time (the time scale
 /// does not slow it): <see cref="IsPlaying"/> is true until the clip's length has passed, for ever when
 /// looping, or until <see cref="Stop"/>. Every voice stops when the source is disabled, its object is
 /// deactivated or destroyed. A source without a clip does nothing.
@@ -21,6 +21,9 @@ public sealed class AudioSource : Component
     public AudioClip? Clip { get; set; }
     public bool Loop { get; set; }
 
+    /// <summary>Whose volume of the mixer it plays at: effects and voices unless the scene says music.</summary>
+    public AudioChannel Channel { get; set; }
+
     /// <summary>Plays the clip once the object is first active in the scene (in the next frame step,
     /// after every wake step, so an object removed while waking stays silent).</summary>
     public bool PlayOnAwake { get; set; }
@@ -32,7 +35,7 @@ public sealed class AudioSource : Component
         set
         {
             _volume = Math.Clamp(value, 0f, 1f);
-            if (_voice != NoVoice) World.Audio.SetVolume(_voice, _volume);
+            if (_voice != NoVoice) World.Mixer.SetVolume(_voice, _volume);
         }
     }
 
@@ -58,7 +61,7 @@ public sealed class AudioSource : Component
         PlayCount++;
         StopMain();
         if (Clip is null || !IsActiveAndEnabled) return;
-        _voice = World.Audio.Play(Clip, Loop, _volume);
+        _voice = World.Mixer.Play(Clip, Loop, _volume, Channel);
         _playing = true;
         _endsAt = World.Time.RealTime + Clip.Length;
     }
@@ -68,7 +71,7 @@ public sealed class AudioSource : Component
     {
         if (clip is null || !IsActiveAndEnabled) return;
         double now = World.Time.RealTime;
-        int voice = World.Audio.Play(clip, false, _volume);
+        int voice = World.Mixer.Play(clip, false, _volume, Channel);
         var shot = new OneShot(voice, now + clip.Length);
         for (int i = 0; i < _oneShots.Count; i++)
         {
@@ -85,13 +88,13 @@ public sealed class AudioSource : Component
         StopMain();
         double now = World.Time.RealTime;
         foreach (var shot in _oneShots)
-            if (shot.Voice != NoVoice && now < shot.EndsAt) World.Audio.Stop(shot.Voice);
+            if (shot.Voice != NoVoice && now < shot.EndsAt) World.Mixer.Stop(shot.Voice);
         _oneShots.Clear();
     }
 
     private void StopMain()
     {
-        if (_voice != NoVoice && _playing && (Loop || World.Time.RealTime < _endsAt)) World.Audio.Stop(_voice);
+        if (_voice != NoVoice && _playing && (Loop || World.Time.RealTime < _endsAt)) World.Mixer.Stop(_voice);
         _voice = NoVoice;
         _playing = false;
     }

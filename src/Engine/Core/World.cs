@@ -35,6 +35,7 @@ public sealed partial class World
         Sequences = new SequenceRunner(this);
         Pointer = new PointerRouter(this);
         Animation = new AnimationSystem(this);
+        Mixer = new AudioMixer(this);
         Current = this;
     }
 
@@ -50,8 +51,12 @@ public sealed partial class World
     public Log Log { get; } = new();
     public Overlay Overlay { get; } = new();
     public IPreferences Prefs { get; set; } = new MemoryPreferences();
+    /// <summary>The grown-ups' settings: a store of their own beside <see cref="Prefs"/>, so the game's keys stay alone there.</summary>
+    public IPreferences Settings { get; set; } = new MemoryPreferences();
     public IPlatform Platform { get; set; } = new HeadlessPlatform();
     public IAudioOutput Audio { get; set; } = new SilentAudio();
+    /// <summary>The music and effects volumes every audio source plays through.</summary>
+    public AudioMixer Mixer { get; }
     public ISceneLoader? SceneLoader { get; set; }
     public IAssets? Assets { get; set; }
 

@@ -15,6 +15,8 @@ namespace FurnitureFactory.Engine;
 /// A press and a release in one frame give down, then up. An object that is inactive or destroyed by
 /// then gets no call. While an object holds the input, presses reach only what lies under it, and a
 /// press held elsewhere when the hold began ends as a release would.
+/// <para>With <see cref="CarryOnTap"/> set, a press on an object it accepts carries that object: the
+/// drags go on without the button held, and the next press gives the release (and nothing else).</para>
 /// </summary>
 public sealed class PointerRouter
 {
@@ -22,6 +24,7 @@ public sealed class PointerRouter
     private readonly List<Canvas> _canvases = new();
     private GameObject? _pressed;
     private UIButton? _pressedButton;
+    private bool _carrying;
 
     internal PointerRouter(World world) => _world = world;
 
@@ -37,6 +40,15 @@ public sealed class PointerRouter
     /// </summary>
     public AudioClip? PressSound { get; set; }
 
+    /// <summary>
+    /// Tap to pick up, tap to put down: which pressed objects are carried rather than held (null: none).
+    /// Buttons are never carried.
+    /// </summary>
+    public Func<GameObject, bool>? CarryOnTap { get; set; }
+
+    /// <summary>True while a tapped object is carried and waits for the press that puts it down.</summary>
+    public bool Carrying => _carrying && _pressed is not null;
+
     internal void Register(Canvas canvas) => _canvases.Add(canvas);
 
     internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
@@ -49,17 +61,26 @@ public sealed class PointerRouter
         ref readonly var input = ref _world.Input.Raw;
         var holder = _world.Input.Holder;
         if (holder is not null) EndPressOutside(holder);
+        if (_pressed is null || !Usable(_pressed) || CarryOnTap is null) _carrying = false;
         bool holding = _pressed is not null || _pressedButton is not null;
         if (input.PointerPressed)
         {
+            // The press that puts a carried object down is the release it waits for, nothing more.
+            if (_carrying)
+            {
+                _carrying = false;
+                Release(camera);
+                return;
+            }
             if (holding) Release(camera);
             Press(camera, holder);
-            if (input.PointerReleased || !input.PointerHeld) Release(camera);
+            _carrying = _pressed is not null && CarryOnTap is { } carries && carries(_pressed);
+            if (!_carrying && (input.PointerReleased || !input.PointerHeld)) Release(camera);
             return;
         }
         if (!holding) return;
         // A release the host never reported (the window lost the pointer) ends the press all the same.
-        if (input.PointerReleased || !input.PointerHeld) Release(camera);
+        if (!_carrying && (input.PointerReleased || !input.PointerHeld)) Release(camera);
         else if (_pressed is not null && Usable(_pressed)) _world.Notify(_pressed, Hook.OnMouseDrag);
     }
 

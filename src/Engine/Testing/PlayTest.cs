@@ -146,6 +146,26 @@ public sealed class PlayTest
         }
     }
 
+    /// <summary>Moves the pointer without a press (hovering, as a mouse does) to a world point over <paramref name="frames"/> frames.</summary>
+    public void HoverTo(Vector2 world, float dt = DefaultFrame, int frames = DragFrames)
+    {
+        if (_held) throw new InvalidOperationException("HoverTo needs the pointer up (Release first).");
+        var from = _pointer;
+        var to = ToView(world);
+        for (int i = 1; i <= frames; i++)
+        {
+            _pointer = Vector2.Lerp(from, to, i / (float)frames);
+            Step(dt, InputSnapshot.Idle(_pointer));
+        }
+    }
+
+    /// <summary>A press and its release over a world point, in two frames (a tap).</summary>
+    public void TapAt(Vector2 world, float dt = DefaultFrame)
+    {
+        PressAt(world, dt);
+        Release(dt);
+    }
+
     /// <summary>Lifts the pointer where it is, for one frame.</summary>
     public void Release(float dt = DefaultFrame)
     {

@@ -18,4 +18,12 @@ public static class GateScripts
         }
         yield return PlayStep.Until(() => !gate.IsOpen, "the gate to let the grown-up through", 5f);
     }
+
+    /// <summary>The closed factory: the grown-up taps the padlock and answers the gate, and the factory opens on the main menu.</summary>
+    public static IEnumerable<PlayStep> OpenClosedFactory(World world)
+    {
+        yield return PlayStep.Wait(2.0f);
+        foreach (var s in PlayerMoves.Tap(world, "OpenButton")) yield return s;
+        foreach (var s in Answer(world)) yield return s;
+    }
 }

@@ -22,6 +22,7 @@ public static class SceneScripts
         "Tree Cutting" => TreeCuttingScript.Play(world),
         "Truck Loading" => TruckLoadingScript.Play(world),
         _ when ItemTable.OfWorkshop(scene) is not null => WorkshopScript.Play(world),
+        "Closed Factory" => GateScripts.OpenClosedFactory(world),
         _ => null,
     };
 }

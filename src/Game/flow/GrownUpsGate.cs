@@ -5,11 +5,14 @@ namespace FurnitureFactory.Game.Flow;
 
 /// <summary>
 /// The grown-ups' gate, asked before anything leaves the game (the store page, the consent answer): a
-/// panel with a grown-up and a padlock, a multiplication written in digits and a keypad. Two digits
-/// are typed; a wrong product is refused with a shake and a new question, the right one lets the
-/// request through. The cross goes back without doing anything. A young child tapping at random gets
-/// through about once in a hundred tries and cannot work the sum out. While it is up it holds the
-/// input, above everything else. One gate serves the whole run, on a root kept across scene loads.
+/// panel with a grown-up and a padlock, a multiplication written in digits and, under them, in words
+/// (which a pre-reader cannot use), and a keypad. Two digits are typed; a wrong product is refused
+/// with a shake and a new question, the right one lets the request through. Three wrong answers in a
+/// row lock the keypad for half a minute behind a padlock counting the seconds down, however often the
+/// gate is closed and asked again meanwhile. The cross goes back without doing anything. A young child
+/// tapping at random gets through about once in a hundred tries and cannot work the sum out. While it
+/// is up it holds the input, above everything else. One gate serves the whole run, on a root kept
+/// across scene loads.
 /// </summary>
 public sealed class GrownUpsGate : Behaviour
 {
@@ -17,9 +20,21 @@ public sealed class GrownUpsGate : Behaviour
     public const int Digits = 2;
     /// <summary>Factors are drawn from 4 to 9, so every product has two digits.</summary>
     public const int LowestFactor = 4, HighestFactor = 9;
+    /// <summary>Wrong answers in a row that lock the keypad.</summary>
+    public const int WrongAnswersToLock = 3;
+    /// <summary>Real seconds the keypad stays locked.</summary>
+    public const float LockSeconds = 30f;
+
+    private static readonly string[] Words = ["zero", "one", "two", "three", "four", "five", "six", "seven", "eight", "nine"];
 
     public GameObject? gate;
     public UIText? question;
+    public UIText? questionWords;
+    /// <summary>The padlock with the countdown, shown over the keypad while it is locked.</summary>
+    public GameObject? lockView;
+    public UIText? countdown;
+    /// <summary>What the lock hides: the number keys and the erase key.</summary>
+    public List<GameObject> keys = new();
     public UIText? typedText;
     public GameObject? panel;
 
@@ -27,6 +42,9 @@ public sealed class GrownUpsGate : Behaviour
     private int _a, _b;
     private string _typed = "";
     private double _shakeStart = -1;
+    private int _wrongInRow;
+    private double _lockedUntil = -1;
+    private int _shownSeconds = -1;
 
     /// <summary>True while the gate is up.</summary>
     public bool IsOpen => gate is { ActiveSelf: true };
@@ -38,6 +56,12 @@ public sealed class GrownUpsGate : Behaviour
     public int Refusals { get; private set; }
 
     public string Typed => _typed;
+
+    /// <summary>True while three wrong answers keep the keypad locked.</summary>
+    public bool Locked => _lockedUntil >= 0 && World.Time.RealTime < _lockedUntil;
+
+    /// <summary>Whole seconds the lock has left (0 when unlocked), as the padlock shows them.</summary>
+    public int LockSecondsLeft => Locked ? (int)Math.Ceiling(_lockedUntil - World.Time.RealTime) : 0;
 
     /// <summary>Shows the gate and runs <paramref name="onPassed"/> once a grown-up has answered.</summary>
     public static void Ask(World world, Action onPassed) => Ensure(world).Open(onPassed);
@@ -62,6 +86,7 @@ public sealed class GrownUpsGate : Behaviour
         Refusals = 0;
         NewQuestion();
         gate.SetActive(true);
+        ShowLock();
         World.Input.Hold(gate);
         GetComponent<AudioSource>()?.PlayOneShot(World.Assets?.Clip("whoosh"));
     }
@@ -69,7 +94,7 @@ public sealed class GrownUpsGate : Behaviour
     /// <summary>A keypad key.</summary>
     public void digit(int d)
     {
-        if (!IsOpen || d is < 0 or > 9 || _typed.Length >= Digits) return;
+        if (!IsOpen || Locked || d is < 0 or > 9 || _typed.Length >= Digits) return;
         _typed += d.ToString(CultureInfo.InvariantCulture);
         ShowTyped();
         if (_typed.Length < Digits) return;
@@ -94,6 +119,7 @@ public sealed class GrownUpsGate : Behaviour
 
     protected override void Update()
     {
+        if (IsOpen) ShowLock();
         if (_shakeStart < 0 || panel is null) return;
         float t = (float)(World.Time.RealTime - _shakeStart);
         const float seconds = 0.4f;
@@ -104,6 +130,7 @@ public sealed class GrownUpsGate : Behaviour
 
     private void Pass()
     {
+        _wrongInRow = 0;
         var action = _onPassed;
         _onPassed = null;
         Close();
@@ -117,6 +144,11 @@ public sealed class GrownUpsGate : Behaviour
         _shakeStart = World.Time.RealTime;
         GetComponent<AudioSource>()?.PlayOneShot(World.Assets?.Clip("Wrongitem"));
         NewQuestion();
+        if (++_wrongInRow < WrongAnswersToLock) return;
+        _wrongInRow = 0;
+        _lockedUntil = World.Time.RealTime + LockSeconds;
+        World.Log.Info("grown-ups' gate: locked for " + LockSeconds.ToString(CultureInfo.InvariantCulture) + " s after " + WrongAnswersToLock + " wrong answers");
+        ShowLock();
     }
 
     private void Close()
@@ -139,7 +171,20 @@ public sealed class GrownUpsGate : Behaviour
         _typed = "";
         if (question is not null)
             question.Text = _a.ToString(CultureInfo.InvariantCulture) + " \u00d7 " + _b.ToString(CultureInfo.InvariantCulture) + " = ?";
+        if (questionWords is not null) questionWords.Text = Words[_a] + " times " + Words[_b];
         ShowTyped();
+    }
+
+    /// <summary>The padlock and its seconds while locked, the keys otherwise.</summary>
+    private void ShowLock()
+    {
+        bool locked = Locked;
+        if (lockView is not null && lockView.ActiveSelf != locked) lockView.SetActive(locked);
+        foreach (var key in keys)
+            if (key.ActiveSelf == locked) key.SetActive(!locked);
+        if (!locked || countdown is null || LockSecondsLeft == _shownSeconds) return;
+        _shownSeconds = LockSecondsLeft;
+        countdown.Text = _shownSeconds.ToString(CultureInfo.InvariantCulture);
     }
 
     private void ShowTyped()

@@ -1,10 +1,11 @@
 using FurnitureFactory.Engine;
+using FurnitureFactory.Game.Corner;
 
 namespace FurnitureFactory.Game.Flow;
 
 /// <summary>
 /// The sound button: a tap turns every sound of the game off or on again. Its icon shows the state,
-/// whichever way it was changed (the M key does the same).
+/// whichever way it was changed (the M key does the same). The mute is kept for the next start.
 /// </summary>
 public sealed class MuteButton : Behaviour
 {
@@ -12,7 +13,7 @@ public sealed class MuteButton : Behaviour
     public Sprite? soundOn;
     public Sprite? soundOff;
 
-    public void muteButtonClickEvent() => World.Audio.Muted = !World.Audio.Muted;
+    public void muteButtonClickEvent() => GrownUpsSettings.ToggleMute(World);
 
     protected override void Update()
     {

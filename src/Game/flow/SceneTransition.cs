@@ -1,4 +1,5 @@
 using FurnitureFactory.Engine;
+using FurnitureFactory.Game.Corner;
 
 namespace FurnitureFactory.Game.Flow;
 
@@ -39,7 +40,7 @@ public static class SceneTransition
         yield return Wait.ForRealtime(wait);
         fader?.cover();
         ending?.Invoke();
-        if (scene is not null) world.LoadScene(scene);
+        if (scene is not null) world.LoadScene(PlayTimeLimit.NextScene(world, scene));
         // A switch inside the scene keeps this fader; let it clear over the new panel.
         else if (fader is not null && !fader.IsDestroyed) fader.reveal();
     }

@@ -37,6 +37,8 @@ public sealed class SimulatedAdNetwork : Behaviour, IAdNetworkSdk
     private bool _initializing;
     private TestAdViews? _views;
     private float _heldTimeScale = 1f;
+    private bool _showInterstitials = true;
+    private bool _saidSkipped;
 
     private readonly record struct Pending(double DueRealTime, long QueuedFrame, Action Action);
 
@@ -44,6 +46,21 @@ public sealed class SimulatedAdNetwork : Behaviour, IAdNetworkSdk
     public bool Initialized { get; private set; }
 
     public bool PauseAppWhileFullScreenAd { get; private set; }
+
+    /// <summary>
+    /// False once a grown-up switched the test ads off: an interstitial asked to show is not shown (it
+    /// stays loaded, and every call of the ad manager goes on as before); the log says so once.
+    /// </summary>
+    public bool ShowInterstitials
+    {
+        get => _showInterstitials;
+        set
+        {
+            if (value == _showInterstitials) return;
+            _showInterstitials = value;
+            _saidSkipped = false;
+        }
+    }
 
     /// <summary>The full-screen ad on show, or null.</summary>
     public SimulatedFullScreenAd? Showing { get; private set; }
@@ -152,6 +169,15 @@ public sealed class SimulatedAdNetwork : Behaviour, IAdNetworkSdk
             AdFill.Flaky when (_flaky ??= new GameRandom(flakySeed)).Range(0f, 1f) < flakyFailShare => "No fill (flaky)",
             _ => null,
         };
+    }
+
+    /// <summary>True when an interstitial asked to show now is left unshown, since the test ads are off.</summary>
+    internal bool SkipsInterstitial()
+    {
+        if (_showInterstitials) return false;
+        if (!_saidSkipped) World.Log.Info("ads: the test ads are switched off, so no interstitial is shown");
+        _saidSkipped = true;
+        return true;
     }
 
     /// <summary>Covers the view with a full-screen ad and holds the game; false when another ad is already up.</summary>

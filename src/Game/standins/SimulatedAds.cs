@@ -124,8 +124,12 @@ public abstract class SimulatedFullScreenAd(SimulatedAdNetwork network, string a
 public sealed class SimulatedInterstitial(SimulatedAdNetwork network, string adUnitId)
     : SimulatedFullScreenAd(network, adUnitId), IInterstitialAd
 {
-    /// <summary>A show of an ad that is not ready is ignored, as real networks do.</summary>
-    public void Show() => TryPresent();
+    /// <summary>A show of an ad that is not ready is ignored, as real networks do; so is every show while the test ads are off.</summary>
+    public void Show()
+    {
+        if (Network.SkipsInterstitial()) return;
+        TryPresent();
+    }
 }
 
 /// <summary>A short animated card with a countdown; the reward is earned when it runs out, and a close before that earns nothing.</summary>
