@@ -128,7 +128,7 @@ public sealed class PointerRouter
             _pressedButton = pick.Button;
             _pressedButton.IsPressed = true;
             if (PressSound is not null && _pressedButton.OnClick.Count > 0 && _pressedButton.PressedScale != 1f)
-                _world.Audio.Play(PressSound, false, 1f);
+                _world.Mixer.Play(PressSound, false, 1f, AudioChannel.Effects);
             return;
         }
         if (pick.Collider is null) return;
