@@ -28,7 +28,8 @@ public sealed class ScrubCollision : Behaviour
     {
         // A second tool's report of the step that finished the scrubbing finds the area already off.
         // A second tool's report of the step that finished the scrubbing finds the area already off.
-        if (!World.Input.PointerHeld || GetComponent<Collider2D>() is not { Enabled: true }) return;
+        // A tool carried by the easy mouse rubs as a held one does.
+        if (!(World.Input.PointerHeld || World.Pointer.Carrying) || GetComponent<Collider2D>() is not { Enabled: true }) return;
         var bar = fillingBar.GetComponent<SpriteRenderer>();
         if (bar is null) return;
         if (bar.Size.Y <= FullHeight)

@@ -39,7 +39,12 @@ public class CornerTests
         Assert.Null(GrownUpsCorner.In(play.World));
         Gate.Type(play);
         play.RunFrames(1);
-        Assert.True(GrownUpsCorner.In(play.World)!.IsOpen);
+        var corner = GrownUpsCorner.In(play.World)!;
+        Assert.True(corner.IsOpen);
+        play.RunSeconds(0.3f);
+        var veil = corner.corner!.Transform.Find("Backdrop")!.GameObject.GetComponent<PopupBackdrop>()!;
+        Assert.True(veil.Blocking);
+        Assert.Equal(0.6f, veil.CurrentAlpha, 3);
         return play;
     }
 
