@@ -69,7 +69,7 @@ internal sealed class GameSession : IDisposable
             foreach (var (key, value) in recording.Preferences) World.Prefs.SetInt(key, value);
             GameSetup.ItemChosen = recording.Item ?? "";
         }
-        (_settings, _playSeconds) = SettingsOf(options, fresh, World.Log);
+        (_settings, _playSeconds) = SettingsOf(options, fresh, folders, World.Log);
         World.Assets = Assets;
         _files = new SceneFileLoader(Assets, GameSetup.Assembly);
         _loader = new TrackingLoader(_files);
@@ -133,9 +133,9 @@ internal sealed class GameSession : IDisposable
     /// line, a headless run and the built-in player keep theirs in memory only; the last two take the
     /// play time and the easy mouse from the command line alone, so they play the same on any machine.
     /// </summary>
-    private static (ISettingsStore, double?) SettingsOf(Options options, bool fresh, Log log)
+    private static (ISettingsStore, double?) SettingsOf(Options options, bool fresh, UserFolders folders, Log log)
     {
-        ISettingsStore kept = fresh ? new MemorySettingsStore() : new FileSettingsStore(FileSettingsStore.PathBeside(FilePreferences.DefaultPath()), log.Error);
+        ISettingsStore kept = fresh ? new MemorySettingsStore() : new FileSettingsStore(FileSettingsStore.PathBeside(FilePreferences.DefaultPath(folders)), log.Error);
         bool scripted = options.Headless || options.Autoplay;
         double? playSeconds = options.PlayMinutes is { } minutes ? minutes * 60.0 : scripted ? 0 : null;
         if (!options.OwnSettings && !scripted) return (kept, playSeconds);
