@@ -15,6 +15,7 @@ public static class Program
     /// <summary>Exit codes as <see cref="ExitCodes"/> lists them; anything but 0 comes with one line on standard error.</summary>
     public static int Main(string[] args)
     {
+        WindowsConsole.UseParentTerminal();
         var start = new GameStart(Folders());
         // A fault on another thread ends the process: its stack goes to the log first.
         AppDomain.CurrentDomain.UnhandledException += (_, e) => { if (e.ExceptionObject is Exception ex) start.Log?.Fault(ex); };

@@ -44,8 +44,7 @@ public sealed partial class HelpTests
     [Fact]
     public void Version_prints_the_one_version_of_the_build_and_exits_0()
     {
-        var props = File.ReadAllText(Path.Combine(Repo, "Directory.Build.props"));
-        var version = VersionProperty().Match(props).Groups[1].Value;
+        var version = new FurnitureFactory.Packager.Repository(Repo).Version();
         Assert.Matches(@"^\d+\.\d+\.\d+$", version);
 
         var run = GameProcess.RunWithoutDisplay(TestAssets.RealAssets(), "--version");
@@ -53,7 +52,7 @@ public sealed partial class HelpTests
         Assert.Equal(0, run.ExitCode);
         Assert.Equal("Furniture Factory " + version, run.Stdout.Trim());
         Assert.Equal("", run.Stderr);
-        Assert.Contains($"## {version}", File.ReadAllText(Path.Combine(Repo, "CHANGELOG.md")));
+        Assert.Matches(@"^\d{4}-\d{2}-\d{2}$", new FurnitureFactory.Packager.Repository(Repo).ReleaseDate(version));
     }
 
     [GeneratedRegex(@" {2,}")]
@@ -61,7 +60,4 @@ public sealed partial class HelpTests
 
     [GeneratedRegex(@"^\| ([^|]*(?:\\\|[^|]*)*) \|")]
     private static partial Regex TableCell();
-
-    [GeneratedRegex(@"<Version>([^<]+)</Version>")]
-    private static partial Regex VersionProperty();
 }

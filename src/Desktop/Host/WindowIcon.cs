@@ -52,23 +52,23 @@ internal static class WindowIcon
         finally { handle.Free(); }
     }
 
-    /// <summary>The icon as straight-alpha RGBA bytes, <see cref="Size"/> pixels square.</summary>
-    public static byte[]? Rasterize(string svgFile)
+    /// <summary>The icon as straight-alpha RGBA bytes, <paramref name="size"/> pixels square (the packages' icons are drawn here too).</summary>
+    public static byte[]? Rasterize(string svgFile, int size = Size)
     {
         try
         {
             using var svg = new SKSvg();
             using var bytes = new MemoryStream(FurnitureFactory.Engine.BoundedFile.ReadAllBytes(svgFile, FurnitureFactory.Engine.AssetLimits.SpriteBytes));
             if (svg.Load(bytes) is not { } picture) return null;
-            var info = new SKImageInfo(Size, Size, SKColorType.Rgba8888, SKAlphaType.Premul);
+            var info = new SKImageInfo(size, size, SKColorType.Rgba8888, SKAlphaType.Premul);
             using var surface = SKSurface.Create(info);
             surface.Canvas.Clear(SKColors.Transparent);
-            surface.Canvas.Scale(Size / picture.CullRect.Width, Size / picture.CullRect.Height);
+            surface.Canvas.Scale(size / picture.CullRect.Width, size / picture.CullRect.Height);
             surface.Canvas.DrawPicture(picture);
-            var pixels = new byte[Size * Size * 4];
+            var pixels = new byte[size * size * 4];
             var straight = info.WithAlphaType(SKAlphaType.Unpremul);
             var gc = GCHandle.Alloc(pixels, GCHandleType.Pinned);
-            try { return surface.ReadPixels(straight, gc.AddrOfPinnedObject(), Size * 4, 0, 0) ? pixels : null; }
+            try { return surface.ReadPixels(straight, gc.AddrOfPinnedObject(), size * 4, 0, 0) ? pixels : null; }
             finally { gc.Free(); }
         }
         catch (Exception ex) when (ex is IOException or InvalidOperationException or ArgumentException or System.Xml.XmlException)
