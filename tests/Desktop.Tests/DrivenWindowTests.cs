@@ -102,6 +102,25 @@ public sealed class DrivenWindowTests : IDisposable
     }
 
     [DrivenFact]
+    public void The_mute_of_M_is_kept_in_the_settings_file_and_the_next_start_begins_muted()
+    {
+        var config = _assets.FileIn("config");
+        var folder = Directory.CreateDirectory(Path.Combine(config, "furniture-factory")).FullName;
+        File.WriteAllText(Path.Combine(folder, "preferences.json"), """{ "StartPolicy": 1, "ConsentSet": 1 }""");
+        var env = new Dictionary<string, string> { ["XDG_CONFIG_HOME"] = config };
+
+        var first = GameProcess.RunDriven(TestAssets.RealAssets(), "xdotool key m sleep 0.5", ["--seconds", "4", "--offline", "--log"], env);
+        Assert.True(first.ExitCode == 0, $"exit {first.ExitCode}: {first.Stderr}");
+        Assert.Contains("audio: muted", first.Stdout.Split('\n', StringSplitOptions.TrimEntries));
+        Assert.Contains("\"muted\": true", File.ReadAllText(Path.Combine(folder, "settings.json")));
+        Assert.DoesNotContain("muted", File.ReadAllText(Path.Combine(folder, "preferences.json")));
+
+        var next = GameProcess.Run(TestAssets.RealAssets(), ["--headless", "--frames", "5", "--offline", "--log"], env);
+        Assert.Equal(0, next.ExitCode);
+        Assert.Contains("audio: muted", next.Stdout.Split('\n', StringSplitOptions.TrimEntries));
+    }
+
+    [DrivenFact]
     public void The_arrow_keys_and_A_and_D_slide_along_the_horizontal_axis()
     {
         var run = GameProcess.RunDriven(_assets.Root, """
