@@ -59,4 +59,41 @@ public sealed class GrownUpsSettingsRunTests
         }
         finally { Directory.Delete(home, recursive: true); }
     }
+
+    /// <summary>On the bed's cutting panel: a tap on the hand saw, the pointer moved up (no button held) until the saw's edge is on the headboard, a tap there.</summary>
+    private const string TapMoveTap = """
+        # furniture-factory input 1
+        seed 1
+        scene BedCutting
+        wait 1.5
+        down 630 118
+        up 630 118
+        wait 0.2
+        move 430 220
+        move 300 290
+        move 230 327
+        wait 0.3
+        down 230 327
+        up 230 327
+        wait 1
+        """;
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_recording_of_taps_replays_with_the_easy_mouse_only_when_the_command_line_asks_for_it(bool easy)
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllText(file, TapMoveTap);
+            string[] args = ["--headless", "--replay", file, "--log"];
+            var run = GameProcess.RunWithoutDisplay(TestAssets.RealAssets(), easy ? [.. args, "--easy-mouse"] : args);
+
+            Assert.Equal(0, run.ExitCode);
+            // The part's cut begins (its name is the cut's log line) only if the saw was carried onto it.
+            Assert.Equal(easy, run.GameLines.Contains("Headboard"));
+        }
+        finally { File.Delete(file); }
+    }
 }
