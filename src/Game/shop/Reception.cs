@@ -40,6 +40,7 @@ public sealed class Reception : Behaviour
         characer1 = World.Random.Range(0, 4);
         characer2 = characer1;
         while (characer2 == characer1) characer2 = World.Random.Range(0, 4);
+        OrderedBy.Remember(World, characer1);
 
         var first = character[characer1];
         first.SetActive(true);

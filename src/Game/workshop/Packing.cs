@@ -33,6 +33,8 @@ public sealed class Packing : Behaviour
     public GameObject rightButton = null!;
     public GameObject pickDropButton = null!;
     public GameObject? pickedWood;
+    /// <summary>The box closing and the customer's visit, after the piece has landed in it.</summary>
+    public PackingFinale? finale;
 
     private CraneScheme? _crane;
     private CraneScheme Crane => _crane ??=
@@ -81,6 +83,7 @@ public sealed class Packing : Behaviour
             Crane.SetButtonsActive(false);
             homeButton.SetActive(true);
             replayButton.SetActive(true);
+            finale?.Play();
         });
     }
 

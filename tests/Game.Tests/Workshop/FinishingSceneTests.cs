@@ -3,6 +3,7 @@ using FurnitureFactory.Engine.Testing;
 using FurnitureFactory.Game.Autoplay;
 using FurnitureFactory.Game.Flow;
 using FurnitureFactory.Game.Input;
+using FurnitureFactory.Game.Shop;
 using FurnitureFactory.Game.Woodyard;
 using FurnitureFactory.Game.Workshop;
 
@@ -133,5 +134,51 @@ public class FinishingSceneTests
         Assert.StartsWith("coloring/" + item, packed.Value.look);
         Assert.Equal(item == "Bed", packed.Value.cover);
         Assert.Equal(item is "Bed" or "Sofa", packed.Value.pillows);
+    }
+    [Theory]
+    [InlineData("Bed", 2)]
+    [InlineData("Chair", 0)]
+    [InlineData("Table", -1)]  // started on its own: nobody ordered at a reception
+    public void Once_packed_the_box_closes_in_view_and_the_customer_who_ordered_comes_smiling(string item, int customer)
+    {
+        var play = PlayTest.Load(WorkshopPlay.SceneOf(item), seed: 5);
+        if (customer >= 0) OrderedBy.Remember(play.World, customer);
+        play.World.FindByPath("/Cutting")!.SetActive(false);
+        play.World.FindByPath("/Packing")!.SetActive(true);
+        var finale = Controller<PackingFinale>(play, "Packing");
+        play.RunSeconds(2.6f);
+        play.ClickButton("PickDropButton");
+        play.RunSeconds(3.2f);
+        play.ClickButton("RightButton");
+        play.RunSeconds(1.6f);
+        play.ClickButton("PickDropButton");
+        play.RunSeconds(0.6f);
+        Assert.NotNull(play.Find("HomeButton"));
+        Assert.False(finale.flapLeft!.GameObject.ActiveSelf);
+
+        play.RunSeconds(3f);
+        foreach (var part in new[] { "Box Back", "Box Front", "Flap Left", "Flap Right", "Tape" })
+        {
+            var renderer = play.World.FindByPath("/Packing/Box/" + part)!.GetComponent<SpriteRenderer>()!;
+            Assert.True(renderer.IsActiveAndEnabled, part + " is shown");
+            Assert.True(WorkshopPlay.InView(WorkshopPlay.Box(renderer)), $"{part} at {WorkshopPlay.Box(renderer)} is in view");
+        }
+        Assert.Equal(finale.boxFrontClosed, finale.boxFront!.LocalScale);
+        Assert.Equal(finale.boxFrontClosed.X, finale.flapRight!.LocalScale.X, 3);
+        Assert.Equal(finale.boxFrontClosed.X, finale.tape!.LocalScale.Y, 3);
+        Assert.Equal(1, finale.tapeSound!.PlayCount);
+
+        if (customer < 0)
+        {
+            Assert.Null(finale.Visitor);
+            Assert.Equal(0, finale.voice!.PlayCount);
+            return;
+        }
+        Assert.Same(finale.customers[customer], finale.Visitor);
+        Assert.Equal(finale.customerX, finale.Visitor!.Transform.Position.X, 3);
+        var lips = finale.Visitor.Transform.GetChild(0).GetChild(6).GameObject.GetComponent<SpriteMeshInstance>()!;
+        Assert.Same(finale.smiles[customer], lips.SpriteMesh);
+        Assert.Equal(1, finale.voice!.PlayCount);
+        Assert.Single(finale.customers, c => c.ActiveSelf);
     }
 }
