@@ -89,6 +89,9 @@ def main():
                          call("homeButtonCLickEvent", "Main Menu")),
             {"name": "Sound", "position": [525, 325], "include": "shared/sound-button"},
             rate_popup()]},
+        # The hand at the choose button goes while the rate popup is over it.
+        {"name": "Choose Hint", "components": [
+            {"type": "TapHint", "target": "/Canvas/ChooseButton", "hint": "/Canvas/ChooseHand", "delay": 0.5}]},
         scene_parts.shared("fader"),
     ]}
     scene_parts.write("Level Selection", scene, __file__)

@@ -1,6 +1,7 @@
 using FurnitureFactory.Engine;
 using FurnitureFactory.Engine.Testing;
 using FurnitureFactory.Game.Flow;
+using FurnitureFactory.Game.Standins;
 using FurnitureFactory.Game.Tests.Woodyard;
 
 namespace FurnitureFactory.Game.Tests.Flow;
@@ -46,6 +47,22 @@ public class HintsWaitForPopupsTests
         Assert.False(PopupWatch.AnyUp(play.World));
         Assert.False(hand.ActiveSelf);
         play.RunSeconds(0.5f);
+        Assert.True(hand.ActiveSelf);
+    }
+    [Fact]
+    public void The_choose_hand_waits_while_the_rate_popup_is_up_and_comes_back_after_later()
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetInt(RatePopupPackage.EventsKey, 6);
+        var play = PlayTest.Load("Level Selection", prefs, online: true);
+        var hand = play.World.FindByPath("/Canvas/ChooseHand")!;
+        play.RunSeconds(1f);
+        Assert.NotNull(play.Find("Panel"));
+        Assert.False(hand.ActiveSelf);
+
+        play.ClickButton("LaterButton");
+        play.RunSeconds(0.7f);
+        Assert.Null(play.Find("Panel"));
         Assert.True(hand.ActiveSelf);
     }
 }

@@ -1,5 +1,6 @@
 """Scene objects every panel builds with: sprites, sounds, keys, panels with their fader, drag hints,
 buttons, the hint hand, and fitting the finished item into a box."""
+import scene_parts
 from workshop.geometry import centre, item_bounds, r2
 
 
@@ -56,16 +57,7 @@ def finish_burst(panel, centre, hops, on_enable, name="Finish Burst"):
 
 def drag_hint(panel, takes, targets=(), name="Hint", match_tag=False):
     """The hand that shows the drag after a few seconds without a touch (DragHint)."""
-    hint = {"type": "DragHint", "hand": f"/{panel}/{name}/Hand", "ghost": f"/{panel}/{name}/Ghost", "from": list(takes),
-            "to": list(targets)}
-    if match_tag:
-        hint["matchTag"] = True
-    return {"name": name, "components": [hint],
-        "children": [
-            {"name": "Ghost", "active": False, "components": [
-                {"type": "SpriteRenderer", "sortingLayerName": "Canvas", "sortingOrder": 299, "color": [1, 1, 1, 0.55]}]},
-            {"name": "Hand", "active": False, "components": [
-                {"type": "SpriteRenderer", "sprite": "workshop/HintHand", "sortingLayerName": "Canvas", "sortingOrder": 300}]}]}
+    return scene_parts.drag_hint(f"/{panel}/{name}", takes, targets, match_tag)
 
 
 def round_button(name, position, base, icon, target, component, method, argument):
