@@ -175,5 +175,17 @@ public class CornerTests
         play.RunSeconds(Assembling.GlideSeconds + 0.3f);
 
         AssertNear(easy ? outline : start, part.Transform.Position, within: 0.02f, what: "the part");
+        if (!easy) return;
+
+        // The part snapped on its outline while carried; the tap there ended the carry, so the next two
+        // taps carry the next part.
+        var back = play.Find("Back")!;
+        var backOutline = play.Find("Back Shadow")!.Transform.Position;
+        play.TapAt(new Vector2(back.Transform.Position.X, back.Transform.Position.Y));
+        play.HoverTo(new Vector2(backOutline.X, backOutline.Y));
+        play.TapAt(new Vector2(backOutline.X, backOutline.Y));
+        play.RunSeconds(Assembling.GlideSeconds + 0.3f);
+        AssertNear(backOutline, back.Transform.Position, within: 0.02f, what: "the second part");
+        Assert.False(play.World.Pointer.Carrying);
     }
 }
