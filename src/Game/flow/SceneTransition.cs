@@ -35,7 +35,7 @@ public static class SceneTransition
     {
         var fader = ScreenFader.instance;
         var world = World.Current!;
-        float wait = fader?.FadingSpeed ?? 0.8f;
+        float wait = fader?.FadingSpeed ?? ScreenFader.DefaultFadingSpeed;
         fader?.darkenWithin(wait);
         yield return Wait.ForRealtime(wait);
         fader?.cover();

@@ -10,8 +10,14 @@ public sealed class ScreenFader : Behaviour
 {
     public static ScreenFader? instance;
 
+    /// <summary>
+    /// The fade's alpha per second, and also the seconds a scene change waits for the dark
+    /// (<see cref="darkenWithin"/> has it dark by then); a scene's fader may be given another.
+    /// </summary>
+    public const float DefaultFadingSpeed = 0.8f;
+
     public Sprite? FadingTexture;
-    public float FadingSpeed = 0.8f;
+    public float FadingSpeed = DefaultFadingSpeed;
     public float a = 1.0f;
     public int Depth = -1000;
     public int FadingDirection = -1;

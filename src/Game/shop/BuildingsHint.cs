@@ -15,7 +15,7 @@ public sealed class BuildingsHint : Behaviour
     public AssembleBuildings? game;
     /// <summary>A canvas image pointing down at a button's top from above it.</summary>
     public GameObject? hand;
-    public float delay = 3f;
+    public float delay = HintTiming.QuietSeconds;
     /// <summary>Where the hand sits from the button it points at, canvas pixels.</summary>
     public Vector3 offset = new(-25, 90, 0);
 

@@ -19,7 +19,7 @@ public sealed class CraneHint : Behaviour
     public GameObject? hand;
     /// <summary>"TruckLoading", "PlanksCutting" or "Packing": whose crane values apply.</summary>
     public string family = "TruckLoading";
-    public float delay = 3f;
+    public float delay = HintTiming.QuietSeconds;
     /// <summary>Where the hand sits from the button it points at, canvas pixels.</summary>
     public Vector3 offset = new(-25, 90, 0);
 

@@ -19,7 +19,7 @@ public sealed class DragHint : Behaviour
     public SpriteRenderer? ghost;
     public List<GameObject> from = new();
     public List<GameObject> to = new();
-    public float idleSeconds = 3f;
+    public float idleSeconds = HintTiming.QuietSeconds;
     public float pressSeconds = 0.4f;
     public float glideSeconds = 1.2f;
     public float restSeconds = 0.6f;

@@ -7,16 +7,19 @@ namespace FurnitureFactory.Game.Tests.Flow;
 public class FaderAndTransitionTests
 {
     [Theory]
-    [InlineData(1.0f, 0.5f, 0.6f)]
-    [InlineData(0.5f, 0.5f, 0.8f)]
-    [InlineData(2.0f, 0.5f, 0.2f)]
-    public void A_new_scene_opens_covered_and_clears_at_the_fading_speed_in_scaled_time(float timeScale, float realSeconds, float expectedAlpha)
+    [InlineData(1.0f, 0.5f)]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(2.0f, 0.5f)]
+    public void A_new_scene_opens_covered_and_clears_at_the_fading_speed_in_scaled_time(float timeScale, float realSeconds)
     {
         var play = PlayTest.Load("Loading");
         play.World.Time.TimeScale = timeScale;
-        Assert.Equal(1f, ScreenFader.instance!.a);
+        var fader = ScreenFader.instance!;
+        Assert.Equal(1f, fader.a);
         play.RunSeconds(realSeconds, 0.02f);
-        Assert.Equal(expectedAlpha, ScreenFader.instance!.a, 3);
+        float cleared = fader.FadingSpeed * timeScale * realSeconds;
+        Assert.InRange(cleared, 0.1f, 0.9f);
+        Assert.Equal(1f - cleared, fader.a, 3);
     }
 
     [Theory]
@@ -28,6 +31,7 @@ public class FaderAndTransitionTests
         var play = Scenes.MainMenu(startPolicy: 1);
         play.RunSeconds(1f, 0.02f);
         play.World.Time.TimeScale = timeScale;
+        float wait = ScreenFader.instance!.FadingSpeed;
         play.ClickButton("PlayButton");
         double clickedAt = play.World.Time.RealTime;
 
@@ -35,7 +39,7 @@ public class FaderAndTransitionTests
             play.RunFrames(1, 0.02f);
 
         Assert.Equal("Loading", play.World.SceneName);
-        Assert.InRange(play.World.Time.RealTime - clickedAt, 0.8 - 0.021, 0.8 + 0.021);
+        Assert.InRange(play.World.Time.RealTime - clickedAt, wait - 0.021, wait + 0.021);
         // The overlay drawn in the frame that loaded is the old scene's last picture: fully covered.
         Assert.Equal(1f, play.World.Overlay.Commands[^1].Tint.A, 3);
         // The new scene's own fader starts covered.

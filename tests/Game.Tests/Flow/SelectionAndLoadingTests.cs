@@ -34,7 +34,7 @@ public class SelectionAndLoadingTests
         Assert.Equal("Bed", LevelSelection.itemChosen);
         play.ClickButton("ChairButton");
         Assert.Equal("Chair", LevelSelection.itemChosen);
-        play.RunSeconds(1f);
+        play.RunThroughFade();
         Assert.Equal("Chair", LevelSelection.itemChosen);
         Assert.Equal("Reception", play.World.SceneName);
     }
@@ -45,7 +45,7 @@ public class SelectionAndLoadingTests
         var play = PlayTest.Load("Level Selection");
         play.RunSeconds(0.5f);
         play.ClickButton("HomeButton");
-        play.RunSeconds(1f);
+        play.RunThroughFade();
         Assert.Equal("Main Menu", play.World.SceneName);
     }
 
@@ -71,7 +71,8 @@ public class SelectionAndLoadingTests
         play.RunFrames(1, 0.02f);
         Assert.Equal(1, ScreenFader.instance!.FadingDirection);
         Assert.Equal(10f, fill.Size.X);
-        play.RunSeconds(0.82f, 0.02f);
+        // Dark after the fader's time, then the next frame loads the selection.
+        play.RunSeconds(FadeWaits.FadeSeconds + 0.02f, 0.02f);
         Assert.Equal("Level Selection", play.World.SceneName);
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using FurnitureFactory.Engine;
 using FurnitureFactory.Engine.Testing;
 using FurnitureFactory.Game.Shop;
+using FurnitureFactory.Game.Tests.Flow;
 using FurnitureFactory.Game.Woodyard;
 
 namespace FurnitureFactory.Game.Tests.Shop;
@@ -159,7 +160,7 @@ public class AssembleBuildingsTests
         Assert.Equal(order.Count, play.Find("task")!.GetComponent<AudioSource>()!.PlayCount);
 
         play.ClickButton("NextButton");
-        play.RunSeconds(1f);
+        play.RunThroughFade();
         Assert.Equal("Main Menu", play.World.SceneName);
     }
 
@@ -211,11 +212,12 @@ public class AssembleBuildingsTests
         // The first frame puts up the loading bar; the game shows when it is full.
         do play.RunFrames(1); while (play.Find("PickDropButton") is null);
         var hand = play.World.FindByPath("/Game/Canvas/CraneHand")!;
-        var offset = play.World.FindByPath("/Game/Hints")!.GetComponent<BuildingsHint>()!.offset;
+        var hint = play.World.FindByPath("/Game/Hints")!.GetComponent<BuildingsHint>()!;
+        var offset = hint.offset;
         Vector3 At(string button) => play.Find(button)!.Transform.LocalPosition + offset;
 
-        // The game has just shown: after three quiet seconds the hand points left, to the building.
-        play.RunSeconds(2.9f);
+        // The game has just shown: after the quiet spell the hand points left, to the building.
+        play.RunSeconds(hint.delay - 0.1f);
         Assert.False(hand.ActiveSelf);
         play.RunSeconds(0.2f);
         Assert.True(hand.ActiveSelf);
@@ -223,9 +225,9 @@ public class AssembleBuildingsTests
 
         play.PickFromLeftConveyor();
         Assert.False(hand.ActiveSelf);
-        play.RunSeconds(3.1f);
+        play.RunSeconds(hint.delay + 0.1f);
         Assert.Equal(At(afterPick), hand.Transform.LocalPosition);
-        play.Press("RightButton", 1.6f + 3.1f);
+        play.Press("RightButton", 1.6f + hint.delay + 0.1f);
         Assert.True(hand.ActiveSelf);
         Assert.Equal(At(atShades), hand.Transform.LocalPosition);
     }

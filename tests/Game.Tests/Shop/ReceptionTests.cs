@@ -2,6 +2,7 @@ using System.Numerics;
 using FurnitureFactory.Engine;
 using FurnitureFactory.Game.Input;
 using FurnitureFactory.Game.Shop;
+using FurnitureFactory.Game.Workshop;
 
 namespace FurnitureFactory.Game.Tests.Shop;
 
@@ -197,7 +198,7 @@ public class ReceptionTests
         using var run = ReceptionRun.AtTheCounter("Bed");
         var hand = run.World.FindByPath("/Shop/PayHint/Hand")!;
         // Nobody has touched the screen since the notes came out.
-        run.RunSeconds(3.1f);
+        run.RunSeconds(run.World.FindByPath("/Shop/PayHint")!.GetComponent<DragHint>()!.idleSeconds + 0.1f);
         Assert.True(hand.ActiveSelf);
         // Over one round it goes from the note (on the right) to the register.
         float left = float.MaxValue, right = float.MinValue;

@@ -1,5 +1,6 @@
 using FurnitureFactory.Engine;
 using FurnitureFactory.Game.Flow;
+using FurnitureFactory.Game.Tests.Flow;
 using FurnitureFactory.Game.Woodyard;
 
 namespace FurnitureFactory.Game.Tests.Woodyard;
@@ -160,7 +161,7 @@ public class PlanksCuttingTests
         LevelSelection.itemChosen = item;
 
         play.ClickButton("NextButton");
-        play.RunSeconds(1f);
+        play.RunThroughFade();
 
         Assert.Equal(scene, play.World.SceneName);
     }

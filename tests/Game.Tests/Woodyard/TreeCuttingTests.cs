@@ -1,5 +1,6 @@
 using FurnitureFactory.Engine;
 using FurnitureFactory.Engine.Testing;
+using FurnitureFactory.Game.Tests.Flow;
 
 namespace FurnitureFactory.Game.Tests.Woodyard;
 
@@ -213,7 +214,7 @@ public class TreeCuttingTests
         play.ClickButton("NextButton");
         // The press is the button's alone: the character does not hop to the other side as well.
         Assert.Equal(-1.36f, play.Trees().character.Transform.Position.X, 3);
-        play.RunSeconds(1f);
+        play.RunThroughFade();
 
         Assert.Equal("Truck Loading", play.World.SceneName);
     }

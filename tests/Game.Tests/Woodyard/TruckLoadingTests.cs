@@ -206,9 +206,11 @@ public class TruckLoadingTests
         var play = WoodyardPlay.TruckLoading();
         var hand = play.World.FindByPath("/TruckLoadingPopup/Canvas/CraneHand")!;
         Vector3 At(string button) => play.World.FindByPath("/TruckLoadingPopup/Canvas/" + button)!.Transform.LocalPosition;
-        var offset = play.World.FindByPath("/TruckLoadingPopup/CraneHints")!.GetComponent<CraneHint>()!.offset;
+        var hint = play.World.FindByPath("/TruckLoadingPopup/CraneHints")!.GetComponent<CraneHint>()!;
+        var offset = hint.offset;
 
-        play.RunSeconds(2.5f);
+        // Before the quiet spell is over, and just after.
+        play.RunSeconds(hint.delay - 0.5f);
         Assert.False(hand.ActiveSelf);
         play.RunSeconds(0.6f);
         Assert.True(hand.ActiveSelf);
@@ -217,7 +219,7 @@ public class TruckLoadingTests
         // Picked: the buttons lock and the hand goes; once the log is up and the crane waits again, it points to the truck.
         play.Press("PickDropButton", 0.1f);
         Assert.False(hand.ActiveSelf);
-        play.RunSeconds(3.2f + 3.1f);
+        play.RunSeconds(3.2f + hint.delay + 0.1f);
         Assert.True(hand.ActiveSelf);
         Assert.Equal(At("LeftButton") + offset, hand.Transform.LocalPosition);
     }

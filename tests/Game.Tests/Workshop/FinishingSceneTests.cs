@@ -93,7 +93,7 @@ public class FinishingSceneTests
             play.DragTo(new System.Numerics.Vector2(hole.X, hole.Y));
             play.Release();
         }
-        play.RunSeconds(1.1f + 3.2f);
+        play.RunSeconds(1.1f + play.World.FindByPath("/Placing Nails/Tool Hint")!.GetComponent<DragHint>()!.idleSeconds + 0.2f);
 
         var ghost = play.World.FindByPath("/Placing Nails/Tool Hint/Ghost")!;
         Assert.True(play.World.FindByPath("/Placing Nails/Tool Hint/Hand")!.ActiveSelf);

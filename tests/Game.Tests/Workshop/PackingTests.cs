@@ -1,6 +1,7 @@
 using System.Numerics;
 using FurnitureFactory.Engine;
 using FurnitureFactory.Engine.Testing;
+using FurnitureFactory.Game.Tests.Flow;
 using FurnitureFactory.Game.Woodyard;
 using FurnitureFactory.Game.Workshop;
 
@@ -45,7 +46,7 @@ public class PackingTests
         }
         else coloring.nextButton.SetActive(true);          // on without a choice: the look stays bare
         play.ClickButton("NextButton");
-        play.RunSeconds(1f);
+        play.RunThroughFade();
 
         var packing = play.Packing();
         Assert.False(packing.oldBg.ActiveSelf);
