@@ -19,6 +19,22 @@ internal static class GameProcess
 
     public static string GameDll => Path.Combine(AppContext.BaseDirectory, "FurnitureFactory.dll");
 
+    /// <summary>The screen of the X server xvfb-run starts for a window (always for <see cref="RunDriven"/>).</summary>
+    public const int XvfbWidth = 1920, XvfbHeight = 1200;
+
+    /// <summary>The size of the screen a window of <see cref="Run"/> opens on: the display's own, or the xvfb screen.</summary>
+    public static (int Width, int Height) ScreenSize()
+    {
+        if (Display != "display") return (XvfbWidth, XvfbHeight);
+        var psi = new ProcessStartInfo("xwininfo", "-root") { RedirectStandardOutput = true, UseShellExecute = false };
+        using var p = Process.Start(psi)!;
+        var lines = p.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.TrimEntries);
+        p.WaitForExit();
+        int Read(string key) => int.Parse(lines.Single(l => l.StartsWith(key + ":", StringComparison.Ordinal))[(key.Length + 1)..].Trim(),
+            System.Globalization.CultureInfo.InvariantCulture);
+        return (Read("Width"), Read("Height"));
+    }
+
     /// <summary>The game with these arguments, in a window (or headless if the arguments say so).</summary>
     public static Result Run(string assetsRoot, params string[] args) => Run(assetsRoot, args, null);
 
@@ -75,7 +91,7 @@ internal static class GameProcess
         if (window && (xvfb || Display == "xvfb"))
         {
             psi.FileName = "xvfb-run";
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1920x1200x24" }) psi.ArgumentList.Add(a);
+            foreach (var a in new[] { "-a", "-s", $"-screen 0 {XvfbWidth}x{XvfbHeight}x24" }) psi.ArgumentList.Add(a);
             psi.ArgumentList.Add(command[0]);
         }
         else psi.FileName = command[0];

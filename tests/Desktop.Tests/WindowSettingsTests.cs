@@ -82,7 +82,8 @@ public sealed class WindowSettingsTests : IDisposable
         var full = GameProcess.RunDriven(_assets.Root, "xdotool key F11", ["--scene", TestAssets.Scene, "--seconds", "3", "--muted"], env);
         Assert.True(full.ExitCode == 0, full.Stderr);
         Assert.Equal(new WindowSettings(900, 700, true), WindowSettings.Load(WindowSettings.StoredAt(file, _ => { })));
-        Assert.Equal((1920, 1200), ShotSize(env));
+        // Fullscreen fills the screen the next window opens on, whatever its size.
+        Assert.Equal(GameProcess.ScreenSize(), ShotSize(env));
 
         // A test's own size never replaces the player's.
         var sized = GameProcess.Run(_assets.Root, ["--scene", TestAssets.Scene, "--frames", "5", "--window", "800x600", "--muted"], env);

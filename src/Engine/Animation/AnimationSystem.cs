@@ -18,9 +18,6 @@ public sealed class AnimationSystem
     public int AnimatorCount => _animators.Count;
     public int ParticleSystemCount => _particles.Count;
 
-    /// <summary>Fills <paramref name="into"/> (not cleared) with the live particle systems, for the host to draw.</summary>
-    public void CollectParticleSystems(List<ParticleSystem> into) => _particles.CopyTo(into);
-
     internal void Register(Animator a) { if (!_animators.Contains(a)) _animators.Add(a); }
     internal void Unregister(Animator a) => _animators.Remove(a);
     internal void Register(ParticleSystem p) { if (!_particles.Contains(p)) _particles.Add(p); }

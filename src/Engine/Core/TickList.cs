@@ -1,8 +1,9 @@
 namespace FurnitureFactory.Engine;
 
 /// <summary>
-/// The one list pattern for everything the frame walks (behaviours, tweens, sequences): while a walk is
-/// under way, adds wait in a queue and removes only blank their slot; both are applied when the walk ends.
+/// The one list pattern for what the frame walks (behaviours, sequences, animators, particle systems):
+/// while a walk is under way, adds wait in a queue and removes only blank their slot; both are applied
+/// when the walk ends.
 /// Items added during a walk are first visited by the next walk.
 /// </summary>
 public sealed class TickList<T> where T : class
@@ -67,13 +68,6 @@ public sealed class TickList<T> where T : class
         }
         else _items.Clear();
         _pendingAdds.Clear();
-    }
-
-    /// <summary>Copies the live items into <paramref name="into"/> (for tests and tools, not the frame).</summary>
-    public void CopyTo(List<T> into)
-    {
-        foreach (var x in _items) if (x is not null) into.Add(x);
-        into.AddRange(_pendingAdds);
     }
 
     private int CountHoles()

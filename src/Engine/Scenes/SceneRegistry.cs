@@ -29,7 +29,4 @@ public sealed class SceneRegistry
         foreach (var n in Names) if (n == name) return true;
         return false;
     }
-
-    /// <summary>The file of a scene, whether or not it exists.</summary>
-    public string FileOf(string name) => Path.Combine(Folder, name + Extension);
 }

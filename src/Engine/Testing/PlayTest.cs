@@ -9,9 +9,6 @@ namespace FurnitureFactory.Engine.Testing;
 /// </summary>
 public sealed class PlayTest
 {
-    /// <summary>The game's assembly, found by name so the engine needs no reference to it.</summary>
-    public const string GameAssemblyName = "FurnitureFactory.Game";
-
     public const float DefaultFrame = 1f / 60f;
 
     /// <summary>Frames a drag is spread over.</summary>
@@ -48,19 +45,17 @@ public sealed class PlayTest
     /// <summary>Where the pointer is, in view pixels.</summary>
     public Vector2 PointerPosition => _pointer;
 
-    /// <summary>Loads a scene of the repository's assets with the game's behaviours; a broken file throws.</summary>
-    public static PlayTest Load(string sceneName, int seed = 0) => Load(sceneName, FindGameAssembly(), seed);
-
-    public static PlayTest Load(string sceneName, Assembly? gameAssembly, int seed = 0) =>
-        Load(sceneName, gameAssembly, seed, prefs: null, online: false);
+    /// <summary>
+    /// Loads a scene of the repository's assets with the behaviours of <paramref name="behaviours"/> (the
+    /// game passes its own; the engine knows no game); a broken file throws.
+    /// </summary>
+    public static PlayTest Load(string sceneName, Assembly? behaviours, int seed = 0) =>
+        Load(sceneName, behaviours, prefs: null, online: false, seed);
 
     /// <summary>Loads a scene with stored preferences already in place (they are read as the scene wakes) and the network up or down.</summary>
-    public static PlayTest Load(string sceneName, IPreferences? prefs, bool online = false, int seed = 0) =>
-        Load(sceneName, FindGameAssembly(), seed, prefs, online);
-
-    private static PlayTest Load(string sceneName, Assembly? gameAssembly, int seed, IPreferences? prefs, bool online)
+    public static PlayTest Load(string sceneName, Assembly? behaviours, IPreferences? prefs, bool online = false, int seed = 0)
     {
-        var test = Create(AssetPaths.RequireRoot(), gameAssembly, seed);
+        var test = Create(AssetPaths.RequireRoot(), behaviours, seed);
         if (prefs is not null) test.World.Prefs = prefs;
         ((HeadlessPlatform)test.World.Platform).IsNetworkReachable = online;
         test.Loader.Load(test.World, sceneName);
@@ -73,10 +68,10 @@ public sealed class PlayTest
     /// file loader and the scene's name, sets up what a run brings (the game's ad network and manager)
     /// and loads the scene. Preferences and the network are in place first.
     /// </summary>
-    public static PlayTest Start(string sceneName, Action<World, SceneFileLoader, string> start, IPreferences? prefs = null,
-        bool online = false, int seed = 0)
+    public static PlayTest Start(string sceneName, Assembly? behaviours, Action<World, SceneFileLoader, string> start,
+        IPreferences? prefs = null, bool online = false, int seed = 0)
     {
-        var test = Create(AssetPaths.RequireRoot(), FindGameAssembly(), seed);
+        var test = Create(AssetPaths.RequireRoot(), behaviours, seed);
         if (prefs is not null) test.World.Prefs = prefs;
         ((HeadlessPlatform)test.World.Platform).IsNetworkReachable = online;
         start(test.World, test.Loader, sceneName);
@@ -88,24 +83,18 @@ public sealed class PlayTest
     public void SetOnline(bool online) => ((HeadlessPlatform)World.Platform).IsNetworkReachable = online;
 
     /// <summary>Loads a scene written in the test itself, with the art and sound of <paramref name="assetsRoot"/> (default: the repository's).</summary>
-    public static PlayTest FromJson(string sceneName, string json, Assembly? gameAssembly = null, int seed = 0, string? assetsRoot = null)
+    public static PlayTest FromJson(string sceneName, string json, Assembly? behaviours, int seed = 0, string? assetsRoot = null)
     {
-        var test = Create(assetsRoot ?? AssetPaths.RequireRoot(), gameAssembly ?? FindGameAssembly(), seed);
+        var test = Create(assetsRoot ?? AssetPaths.RequireRoot(), behaviours, seed);
         test.Loader.LoadInto(test.World, sceneName, json);
         test.ThrowOnError();
         return test;
     }
 
-    private static PlayTest Create(string assetsRoot, Assembly? gameAssembly, int seed)
+    private static PlayTest Create(string assetsRoot, Assembly? behaviours, int seed)
     {
-        var assemblies = gameAssembly is null ? Array.Empty<Assembly>() : [gameAssembly];
+        var assemblies = behaviours is null ? Array.Empty<Assembly>() : [behaviours];
         return new PlayTest(new World(seed), new SceneFileLoader(assetsRoot, assemblies));
-    }
-
-    private static Assembly? FindGameAssembly()
-    {
-        try { return Assembly.Load(new AssemblyName(GameAssemblyName)); }
-        catch (FileNotFoundException) { return null; }
     }
 
     private void ThrowOnError()
