@@ -5,6 +5,7 @@ using FurnitureFactory.Game.Autoplay;
 using FurnitureFactory.Game.Corner;
 using FurnitureFactory.Game.Flow;
 using FurnitureFactory.Game.Items;
+using FurnitureFactory.Game.Showroom;
 using FurnitureFactory.Game.Standins;
 
 namespace FurnitureFactory.Game;
@@ -31,15 +32,18 @@ public static class GameSetup
     /// manager as a start in the main menu would bring it, whatever scene comes first, so that the
     /// scene's own ad calls reach a manager; the grown-ups' settings of <paramref name="settings"/> (none
     /// given: the defaults, for this run only), with <paramref name="playSeconds"/> as the run's own play
-    /// time when given. Then the scene loads.
+    /// time when given; the showroom's pieces read from <paramref name="showroomFile"/> (null: they live in
+    /// memory only). Then the scene loads.
     /// </summary>
     public static void Start(World world, SceneFileLoader files, ISceneLoader loader, string firstScene, AdFill fill = AdFill.Fill,
-        ISettingsStore? settings = null, double? playSeconds = null)
+        ISettingsStore? settings = null, double? playSeconds = null, string? showroomFile = null)
     {
         RewardedVideo.ResetRun();
         world.Pointer.PressSound = world.Assets?.Clip(PressSound);
         SimulatedAdNetwork.Ensure(world).fill = fill;
         GrownUpsSettings.Install(world, settings ?? new MemorySettingsStore(), playSeconds);
+        var showroom = ShowroomRecords.Ensure(world);
+        if (showroomFile is not null) showroom.UseFile(showroomFile);
         if (firstScene != FirstScene) PlaceAdManager(world, files);
         loader.Load(world, firstScene);
     }

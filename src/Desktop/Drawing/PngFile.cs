@@ -7,15 +7,27 @@ internal static class PngFile
 {
     public static void Save(string file, byte[] rgba, int width, int height)
     {
+        using var data = EncodeData(rgba, width, height);
+        var dir = Path.GetDirectoryName(Path.GetFullPath(file));
+        if (dir is not null) Directory.CreateDirectory(dir);
+        using var stream = File.Create(file);
+        data.SaveTo(stream);
+    }
+
+    /// <summary>The PNG file's bytes.</summary>
+    public static byte[] Encode(byte[] rgba, int width, int height)
+    {
+        using var data = EncodeData(rgba, width, height);
+        return data.ToArray();
+    }
+
+    private static SKData EncodeData(byte[] rgba, int width, int height)
+    {
         // The frame is opaque (bars and background cover it), so premultiplied or not makes no difference.
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Opaque);
         using var bitmap = new SKBitmap(info);
         System.Runtime.InteropServices.Marshal.Copy(rgba, 0, bitmap.GetPixels(), rgba.Length);
         using var image = SKImage.FromBitmap(bitmap);
-        using var data = image.Encode(SKEncodedImageFormat.Png, 100);
-        var dir = Path.GetDirectoryName(Path.GetFullPath(file));
-        if (dir is not null) Directory.CreateDirectory(dir);
-        using var stream = File.Create(file);
-        data.SaveTo(stream);
+        return image.Encode(SKEncodedImageFormat.Png, 100);
     }
 }

@@ -35,6 +35,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     // Lines about window.json from before the session's log exists.
     private readonly List<string> _earlyLog = new();
     private (int Width, int Height) _windowed;
+    private readonly WindowPictures _pictures = new();
 
     /// <summary>The window opens while <paramref name="making"/> finishes; it is waited for before the first frame.</summary>
     public DesktopGame(Task<GameSession> making, Options options, UserFolders folders)
@@ -92,6 +93,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _session = _making.GetAwaiter().GetResult();
         foreach (var line in _earlyLog) _session.World.Log.Error(line);
         _earlyLog.Clear();
+        _session.World.Pictures = _pictures;
         var trace = _session.Trace;
         trace?.Mark("window");
         var kept = new DiskRasterCache(DiskRasterCache.DefaultFolder(_folders));
@@ -125,7 +127,11 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         // In the background (another window has the focus, or minimised) the game holds still: no frame
         // runs, so scaled and real time stop, and every sound waits; it goes on where it was on return.
         if (IsActive == _paused) SetPaused(!IsActive);
-        if (!_paused) _session.Step((float)gameTime.ElapsedGameTime.TotalSeconds, live);
+        if (!_paused)
+        {
+            _pictures.Deliver();
+            _session.Step((float)gameTime.ElapsedGameTime.TotalSeconds, live);
+        }
         base.Update(gameTime);
     }
 
@@ -136,6 +142,8 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         bool last = _session.Done;
         if (!_shown) _session.Trace?.Mark("first draw begins");
         if (last && _options.Screenshot is { } file) SaveScreenshot(file, w, h);
+        // Into a target of its own before the frame, as the backbuffer's content may not outlive a switch.
+        _pictures.BeforeDraw(GraphicsDevice, (pw, ph) => _renderer!.Draw(_session.World, _session.SceneError, pw, ph));
         _renderer!.Draw(_session.World, _session.SceneError, w, h);
         base.Draw(gameTime);
         if (!_shown) _session.Trace?.Mark("first draw");

@@ -3,6 +3,7 @@ using FurnitureFactory.Engine;
 using FurnitureFactory.Game;
 using FurnitureFactory.Game.Autoplay;
 using FurnitureFactory.Game.Corner;
+using FurnitureFactory.Game.Showroom;
 
 namespace FurnitureFactory.Desktop.Host;
 
@@ -35,6 +36,7 @@ internal sealed class GameSession : IDisposable
     private Task? _warmUp;
     private readonly ISettingsStore _settings;
     private readonly double? _playSeconds;
+    private readonly string? _showroomFile;
 
     public GameSession(Options options, string assetsRoot, TextWriter stdout, UserFolders folders, RunLog? runLog = null)
     {
@@ -70,6 +72,7 @@ internal sealed class GameSession : IDisposable
             GameSetup.ItemChosen = recording.Item ?? "";
         }
         (_settings, _playSeconds) = SettingsOf(options, fresh, folders, World.Log);
+        _showroomFile = fresh ? null : StoredFile.Beside(FilePreferences.DefaultPath(folders), ShowroomRecords.FileName);
         World.Assets = Assets;
         _files = new SceneFileLoader(Assets, GameSetup.Assembly);
         _loader = new TrackingLoader(_files);
@@ -124,7 +127,7 @@ internal sealed class GameSession : IDisposable
         _warmUp = null;
         World.MakeCurrent();
         SayMuted();
-        GameSetup.Start(World, _files, _loader, FirstScene, _options.Ads, _settings, _playSeconds);
+        GameSetup.Start(World, _files, _loader, FirstScene, _options.Ads, _settings, _playSeconds, _showroomFile);
     }
 
     /// <summary>

@@ -59,6 +59,8 @@ public sealed partial class World
     public AudioMixer Mixer { get; }
     public ISceneLoader? SceneLoader { get; set; }
     public IAssets? Assets { get; set; }
+    /// <summary>Takes pictures of the view as drawn; null where nothing is drawn (headless runs, tests).</summary>
+    public IPictureTaker? Pictures { get; set; }
 
     /// <summary>The name of the scene loaded last, or empty.</summary>
     public string SceneName { get; private set; } = "";

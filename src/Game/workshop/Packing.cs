@@ -1,6 +1,7 @@
 using System.Numerics;
 using FurnitureFactory.Engine;
 using FurnitureFactory.Game.Flow;
+using FurnitureFactory.Game.Showroom;
 using FurnitureFactory.Game.Woodyard;
 
 namespace FurnitureFactory.Game.Workshop;
@@ -83,8 +84,20 @@ public sealed class Packing : Behaviour
             Crane.SetButtonsActive(false);
             homeButton.SetActive(true);
             replayButton.SetActive(true);
+            KeepForTheShowroom();
             finale?.Play();
         });
+    }
+
+    /// <summary>The packed piece goes into the showroom, dressed as it stands in the box.</summary>
+    private void KeepForTheShowroom()
+    {
+        var name = ShowroomRecords.ItemOf(World.SceneName);
+        var body = item.GetComponent<SpriteRenderer>()?.Sprite;
+        if (name is null || body is null) return;
+        string? pillow = pillows.Count > 0 && pillows[0].ActiveSelf ? pillows[0].GetComponent<SpriteRenderer>()?.Sprite?.Name : null;
+        string? dress = cover.ActiveSelf ? cover.GetComponent<SpriteRenderer>()?.Sprite?.Name : null;
+        ShowroomRecords.Ensure(World).Keep(name, body.Name, dress, pillow);
     }
 
     public void nextButtonClickEvent(string scene)
