@@ -87,6 +87,8 @@ public static class GameSetup
     {
         // A run started past the item selection (--scene) plays as if this item had been chosen there.
         if (item is not null && LevelSelection.itemChosen.Length == 0) LevelSelection.itemChosen = item;
-        return new AutoplayPlayer(item ?? "Bed", (world, scene, chosen) => SceneScripts.For(world, scene, chosen, road), AdScripts.CutIn);
+        var memory = new RoadMemory();
+        return new AutoplayPlayer(item ?? "Bed", (world, scene, chosen) => SceneScripts.For(world, scene, chosen, road, memory),
+            AdScripts.CutIn, goesOn: () => memory.ShowroomDue);
     }
 }

@@ -13,8 +13,52 @@ public sealed class AutoplayRoadTests
         Assert.Equal(0, run.ExitCode);
         var scenes = run.GameLines.Where(l => l.StartsWith("scene: ", StringComparison.Ordinal)).ToList();
         Assert.Equal(["scene: Main Menu", "scene: Loading", "scene: Level Selection", "scene: Reception",
-            "scene: Collect Items", "scene: Truck Loading", "scene: TableCutting", "scene: Main Menu"], scenes);
+            "scene: Collect Items", "scene: Truck Loading", "scene: TableCutting", "scene: Main Menu", "scene: Showroom",
+            "scene: Main Menu"], scenes);
         Assert.Equal("autoplay: done", run.GameLines[^1]);
+    }
+
+    [Theory]
+    [InlineData("Bed")]
+    [InlineData("Sofa")]
+    [InlineData("Chair")]
+    [InlineData("Table")]
+    [InlineData("Cupboard")]
+    public void Each_items_road_ends_after_home_with_one_visit_to_the_showroom_and_home_again(string item)
+    {
+        var run = GameProcess.RunWithoutDisplay(TestAssets.RealAssets(), "--headless", "--autoplay", "--item", item, "--seed", "2", "--fresh");
+
+        Assert.Equal(0, run.ExitCode);
+        var scenes = run.GameLines.Where(l => l.StartsWith("scene: ", StringComparison.Ordinal)).ToList();
+        Assert.Equal([$"scene: {item}Cutting", "scene: Main Menu", "scene: Showroom", "scene: Main Menu"], scenes.TakeLast(4));
+        Assert.Single(scenes, "scene: Showroom");
+        Assert.Equal("autoplay: done", run.GameLines[^1]);
+    }
+
+    [Fact]
+    public void A_piece_made_on_a_road_is_kept_in_showroom_json_and_a_fresh_run_keeps_it_in_memory_only()
+    {
+        var config = Path.Combine(Path.GetTempPath(), "ff-showroom-road-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var environment = new Dictionary<string, string> { ["XDG_CONFIG_HOME"] = config };
+            var showroom = Path.Combine(config, "furniture-factory", "showroom.json");
+            var fresh = GameProcess.Run(TestAssets.RealAssets(), ["--headless", "--autoplay", "--item", "Chair", "--fresh"], environment);
+            Assert.Equal(0, fresh.ExitCode);
+            Assert.False(File.Exists(showroom));
+
+            foreach (var item in new[] { "Chair", "Sofa" })
+                Assert.Equal(0, GameProcess.Run(TestAssets.RealAssets(), ["--headless", "--autoplay", "--item", item, "--seed", "4"], environment).ExitCode);
+
+            using var kept = System.Text.Json.JsonDocument.Parse(File.ReadAllText(showroom));
+            var pieces = kept.RootElement.GetProperty("pieces").EnumerateArray().ToList();
+            Assert.Equal(["Chair", "Sofa"], pieces.Select(p => p.GetProperty("item").GetString()));
+            Assert.All(pieces, p => Assert.StartsWith("coloring/" + p.GetProperty("item").GetString(), p.GetProperty("color").GetString()));
+        }
+        finally
+        {
+            if (Directory.Exists(config)) Directory.Delete(config, recursive: true);
+        }
     }
 
     [Fact]

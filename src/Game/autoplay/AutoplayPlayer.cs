@@ -6,7 +6,7 @@ namespace FurnitureFactory.Game.Autoplay;
 /// <summary>
 /// The built-in player: it plays on through real pointer input, one scene script after another. When a
 /// scene has no script, or its script says the road built so far ends there, or the road has come back
-/// to the scene it started in, it is finished, once what that scene's start brought up is dealt with.
+/// to the scene it started in with nowhere left to go from there, it is finished, once what that scene's start brought up is dealt with.
 /// Something that comes up in the middle of a scene (an ad over the view) gets a script of its own that
 /// cuts in; the scene's script waits meanwhile and goes on where it was. It never waits for ever: a wait
 /// that runs out, or a scene that does not change for <see cref="StuckAfter"/> seconds once its script is
@@ -27,6 +27,7 @@ public sealed class AutoplayPlayer : IInputSource
     private readonly Func<World, string, IEnumerable<PlayStep>?> _scriptFor;
     private readonly Func<World, IEnumerable<PlayStep>?>? _cutInFor;
     private readonly string _item;
+    private readonly Func<bool>? _goesOn;
     private readonly Script _scene = new();
     private readonly Script _cutIn = new();
     private string? _sceneName;
@@ -38,10 +39,13 @@ public sealed class AutoplayPlayer : IInputSource
     private bool _held;
 
     /// <param name="cutInFor">A script for what has come up over the scene now, or null when nothing has.</param>
+    /// <param name="goesOn">True when the road, come back to its first scene, still has somewhere to go
+    /// from there (the showroom, to see the piece just made).</param>
     public AutoplayPlayer(string item, Func<World, string, string, IEnumerable<PlayStep>?> scriptFor,
-        Func<World, IEnumerable<PlayStep>?>? cutInFor = null)
+        Func<World, IEnumerable<PlayStep>?>? cutInFor = null, Func<bool>? goesOn = null)
     {
         _item = item;
+        _goesOn = goesOn;
         _scriptFor = (world, scene) => scriptFor(world, scene, _item);
         _cutInFor = cutInFor;
     }
@@ -71,7 +75,7 @@ public sealed class AutoplayPlayer : IInputSource
         if (Finished) return idle;
         if (world.SceneName != _sceneName)
         {
-            bool backAtStart = _sceneName is not null && world.SceneName == _firstScene;
+            bool backAtStart = _sceneName is not null && world.SceneName == _firstScene && _goesOn?.Invoke() != true;
             _sceneName = world.SceneName;
             _firstScene ??= _sceneName;
             var script = backAtStart ? null : _scriptFor(world, _sceneName);

@@ -16,7 +16,8 @@ public static class FinishingScript
     /// <summary>Frames of a counter-clockwise circle round the hand screwdriver, each a drag step.</summary>
     private const int TurnSteps = 60;
 
-    public static IEnumerable<PlayStep> Play(World world)
+    /// <param name="memory">Where the packed piece is remembered, to be looked for in the showroom.</param>
+    public static IEnumerable<PlayStep> Play(World world, RoadMemory? memory = null)
     {
         yield return PlayStep.Until(() => world.Find("Placing Nails") is not null, "the nails and screws panel", 10f);
         var nails = world.Find("Placing Nails")!.GetComponent<PlacingNails>()!;
@@ -33,6 +34,12 @@ public static class FinishingScript
         yield return PlayStep.Until(() => PlayerMoves.IsTappable(world, "PickDropButton"), "the packing crane to come in", 10f);
         foreach (var s in CraneScript.Play(world, packing.pickingMachine, Woodyard.CraneFamily.Packing)) yield return s;
         yield return PlayStep.Wait(1.5f);
+        if (memory is not null)
+        {
+            memory.MadeItem = Showroom.ShowroomRecords.ItemOf(world.SceneName);
+            memory.MadeLook = PieceLook.Of(packing.item);
+            memory.ShowroomSeen = false;
+        }
         foreach (var s in PlayerMoves.Tap(world, "HomeButton")) yield return s;
     }
 

@@ -7,7 +7,7 @@ namespace FurnitureFactory.Game.Autoplay;
 /// <summary>The player's way through the menus: play, wait for the bar, open the choice and pick the item.</summary>
 public static class MenuScripts
 {
-    public static IEnumerable<PlayStep> MainMenu(World world, Road road = Road.Axe)
+    public static IEnumerable<PlayStep> MainMenu(World world, Road road = Road.Axe, RoadMemory? memory = null)
     {
         // On a fresh start the consent panel comes first: a grown-up declines through the gate. Then the
         // privacy popup; confirm it.
@@ -23,7 +23,9 @@ public static class MenuScripts
             foreach (var s in PlayerMoves.Tap(world, "OkButton")) yield return s;
             yield return PlayStep.Until(() => world.Find("PrivacyPopup") is null, "the privacy popup to close");
         }
-        foreach (var s in PlayerMoves.Tap(world, road == Road.Buildings ? "BuildButton" : "PlayButton")) yield return s;
+        // Back home with a piece just made: first to the showroom to see it.
+        string button = memory is { ShowroomDue: true } ? "ShowroomButton" : road == Road.Buildings ? "BuildButton" : "PlayButton";
+        foreach (var s in PlayerMoves.Tap(world, button)) yield return s;
     }
 
     public static IEnumerable<PlayStep> Loading(World world)

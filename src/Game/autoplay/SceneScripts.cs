@@ -11,9 +11,11 @@ public static class SceneScripts
 {
     public static IEnumerable<PlayStep>? For(World world, string scene, string item) => For(world, scene, item, Road.Axe);
 
-    public static IEnumerable<PlayStep>? For(World world, string scene, string item, Road road) => scene switch
+    /// <param name="memory">What the player keeps along its road (the piece it made, to go and see it in the
+    /// showroom); null: it goes nowhere for it.</param>
+    public static IEnumerable<PlayStep>? For(World world, string scene, string item, Road road, RoadMemory? memory = null) => scene switch
     {
-        "Main Menu" => MenuScripts.MainMenu(world, road),
+        "Main Menu" => MenuScripts.MainMenu(world, road, memory),
         "Loading" => MenuScripts.Loading(world),
         "Level Selection" => MenuScripts.LevelSelection(world, item),
         "Reception" => ReceptionScript.Play(world, road),
@@ -21,7 +23,8 @@ public static class SceneScripts
         "Assemble Buildings" => AssembleBuildingsScript.Play(world),
         "Tree Cutting" => TreeCuttingScript.Play(world),
         "Truck Loading" => TruckLoadingScript.Play(world),
-        _ when ItemTable.OfWorkshop(scene) is not null => WorkshopScript.Play(world),
+        "Showroom" => ShowroomScript.Play(world, memory),
+        _ when ItemTable.OfWorkshop(scene) is not null => WorkshopScript.Play(world, memory),
         "Closed Factory" => GateScripts.OpenClosedFactory(world),
         _ => null,
     };

@@ -12,7 +12,7 @@ namespace FurnitureFactory.Game.Autoplay;
 /// </summary>
 public static class WorkshopScript
 {
-    public static IEnumerable<PlayStep> Play(World world)
+    public static IEnumerable<PlayStep> Play(World world, RoadMemory? memory = null)
     {
         var cutting = world.MainCamera?.GameObject.GetComponent<BedCutting>();
         if (cutting is null) yield break;
@@ -37,7 +37,7 @@ public static class WorkshopScript
             foreach (var s in PlayerMoves.Drag(world, piece, outline.Transform.Position)) yield return s;
             yield return PlayStep.Wait(Assembling.GlideSeconds + 0.1f);
         }
-        foreach (var s in FinishingScript.Play(world)) yield return s;
+        foreach (var s in FinishingScript.Play(world, memory)) yield return s;
     }
 
     private static bool Blinks(GameObject part) => part.GetComponent<Collider2D>() is { Enabled: true };

@@ -23,7 +23,8 @@ public class AdsOnTheRoadTests
 
         Assert.True(player.Finished);
         Assert.DoesNotContain(play.LogLines, l => l.StartsWith("error: autoplay", StringComparison.Ordinal));
-        Assert.Equal(["BedCutting", "Main Menu"], scenes.TakeLast(2));
+        // Home, then to the showroom to see the bed, and home again.
+        Assert.Equal(["BedCutting", "Main Menu", "Showroom", "Main Menu"], scenes.TakeLast(4));
         var opened = play.LogLines.Where(l => l.StartsWith("HandleInterstitialOpened", StringComparison.Ordinal)).ToList();
         if (fill == AdFill.Fill && online)
         {
