@@ -18,23 +18,6 @@ public sealed class AutoplayRoadTests
         Assert.Equal("autoplay: done", run.GameLines[^1]);
     }
 
-    [Theory]
-    [InlineData("Bed")]
-    [InlineData("Sofa")]
-    [InlineData("Chair")]
-    [InlineData("Table")]
-    [InlineData("Cupboard")]
-    public void Each_items_road_ends_after_home_with_one_visit_to_the_showroom_and_home_again(string item)
-    {
-        var run = GameProcess.RunWithoutDisplay(TestAssets.RealAssets(), "--headless", "--autoplay", "--item", item, "--seed", "2", "--fresh");
-
-        Assert.Equal(0, run.ExitCode);
-        var scenes = run.GameLines.Where(l => l.StartsWith("scene: ", StringComparison.Ordinal)).ToList();
-        Assert.Equal([$"scene: {item}Cutting", "scene: Main Menu", "scene: Showroom", "scene: Main Menu"], scenes.TakeLast(4));
-        Assert.Single(scenes, "scene: Showroom");
-        Assert.Equal("autoplay: done", run.GameLines[^1]);
-    }
-
     [Fact]
     public void A_piece_made_on_a_road_is_kept_in_showroom_json_and_a_fresh_run_keeps_it_in_memory_only()
     {

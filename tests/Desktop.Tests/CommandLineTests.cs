@@ -171,9 +171,10 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(parts, lines.Count(l => l.StartsWith("Rotatation: ", StringComparison.Ordinal)));
         Assert.Single(lines, "Assembled");
         var road = lines.Where(l => l is "All Parts Done" or "Assembled" or "All Nails Done" or "Left Conv" or "Collision"
-            or "Center Conv" or "scene: Main Menu" or "autoplay: done");
+            or "Center Conv" or "scene: Main Menu" or "scene: Showroom" or "autoplay: done");
+        // Home, once to the showroom to see the piece, and home again.
         Assert.Equal(["All Parts Done", "Assembled", "All Nails Done", "Left Conv", "Collision", "Center Conv",
-            "scene: Main Menu", "autoplay: done"], road);
+            "scene: Main Menu", "scene: Showroom", "scene: Main Menu", "autoplay: done"], road);
         Assert.Equal("autoplay: done", lines[^1]);
     }
 }

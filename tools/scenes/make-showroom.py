@@ -1,7 +1,8 @@
 #!/usr/bin/env python3
 """Writes assets/scenes/Showroom.scene.json: the room where every packed piece stands.
 
-The pieces are drawn from the workshop's own art and table (tools/scenes/make-workshop.py): each item's
+The pieces are the item table's (src/Game/items/items.json), drawn from the workshop's own art and its
+drawing data (tools/scenes/make-workshop.py): each item's
 template is its packed look (the item's picture with its cover and pillows where the packing panel has
 them), fitted to a bay's floor, with the item's own sound for when it is tapped. The bays (wall, shelf,
 floor) are drawn by tools/art/make-showroom-art.py; the controller lays them out at run time, as many as
@@ -10,7 +11,8 @@ the pieces need.
 import importlib.util
 import os
 
-from scene_parts import keys, shared, sound, track, write
+from items import NAMES
+from scene_parts import shared, sound, track, write
 
 HERE = os.path.dirname(__file__)
 _spec = importlib.util.spec_from_file_location("make_workshop", os.path.join(HERE, "make-workshop.py"))
@@ -90,7 +92,7 @@ def note():
 
 def scene():
     templates, pieces = [], []
-    for item in workshop.ITEMS:
+    for item in NAMES:
         t, d = piece_template(item)
         templates.append(t)
         pieces.append(d)

@@ -1,5 +1,6 @@
 using FurnitureFactory.Engine;
 using FurnitureFactory.Game.Flow;
+using FurnitureFactory.Game.Items;
 
 namespace FurnitureFactory.Game.Showroom;
 
@@ -70,14 +71,9 @@ public sealed class ShowroomRecords : Behaviour
         return piece;
     }
 
-    /// <summary>The item the workshop of <paramref name="scene"/> makes: by the scene's name, else the chosen item.</summary>
-    public static string? ItemOf(string scene)
-    {
-        var items = GameSetup.Items;
-        foreach (var item in items) if (scene == item + "Cutting") return item;
-        foreach (var item in items) if (item == LevelSelection.itemChosen) return item;
-        return null;
-    }
+    /// <summary>The item the workshop of <paramref name="scene"/> makes: by the scene, else the chosen item.</summary>
+    public static string? ItemOf(string scene) =>
+        (ItemTable.OfWorkshop(scene) ?? ItemTable.Find(LevelSelection.itemChosen))?.Name;
 
     // Without art to ask (a bare test world), a well-formed name is taken.
     private bool SpriteExists(string name) => World.Assets is not { } assets || assets.Sprite(name) is not null;

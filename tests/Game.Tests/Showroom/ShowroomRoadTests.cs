@@ -9,7 +9,7 @@ namespace FurnitureFactory.Game.Tests.Showroom;
 /// <summary>From the box to the showroom: what the child packed is what the showroom shows.</summary>
 public sealed class ShowroomRoadTests
 {
-    public static TheoryData<string> Items => new(MenuScripts.Items);
+    public static TheoryData<string> Items => Workshop.WorkshopPlay.EveryItem;
 
     [Theory]
     [MemberData(nameof(Items))]
