@@ -9,6 +9,7 @@ export PYTHONDONTWRITEBYTECODE=1
 python3 -m unittest discover --start-directory tools/scenes --pattern 'test_*.py' --top-level-directory tools/scenes --quiet
 python3 tools/art/make-workshop-art.py
 python3 tools/art/make-side-games-art.py
+python3 tools/art/make-showroom-art.py
 for tool in tools/scenes/make-*.py; do
   python3 "$tool"
 done

@@ -37,6 +37,15 @@ public sealed class AutoplayRoadTests
             var pieces = kept.RootElement.GetProperty("pieces").EnumerateArray().ToList();
             Assert.Equal(["Chair", "Sofa"], pieces.Select(p => p.GetProperty("item").GetString()));
             Assert.All(pieces, p => Assert.StartsWith("coloring/" + p.GetProperty("item").GetString(), p.GetProperty("color").GetString()));
+
+            // A damaged file is kept aside and the backup (the chair alone) read; the next piece joins it.
+            File.WriteAllText(showroom, "{ \"pieces\": [ {");
+            var after = GameProcess.Run(TestAssets.RealAssets(), ["--headless", "--autoplay", "--item", "Table", "--log"], environment);
+            Assert.Equal(0, after.ExitCode);
+            Assert.Contains(after.GameLines, l => l.Contains($"kept as {showroom}.bad", StringComparison.Ordinal) && l.Contains("read the backup", StringComparison.Ordinal));
+            Assert.Equal("{ \"pieces\": [ {", File.ReadAllText(showroom + ".bad"));
+            using var mended = System.Text.Json.JsonDocument.Parse(File.ReadAllText(showroom));
+            Assert.Equal(["Chair", "Table"], mended.RootElement.GetProperty("pieces").EnumerateArray().Select(p => p.GetProperty("item").GetString()));
         }
         finally
         {

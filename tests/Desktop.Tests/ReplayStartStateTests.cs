@@ -39,7 +39,9 @@ public sealed class ReplayStartStateTests : IDisposable
         const string returning = "pref ConsentSet 1\npref StartPolicy 1\npref RateUs 1\n";
         var workshops = GameSetup.Items.Select(i => "scene: " + PlanksCutting.WorkshopOf(i)).ToHashSet();
         var reached = new List<string>();
-        for (int seed = 1; seed <= 4; seed++)
+        // About one monkey in eight gets that far (many wander into the buildings game, or the showroom
+        // and back); every new button on the way reshuffles which ones do, so it tries until one has.
+        for (int seed = 1; seed <= 16 && reached.Count == 0; seed++)
         {
             var file = _assets.FileIn($"monkey{seed}.rec");
             File.WriteAllText(file, Monkey(seed, minutes: 30, returning));

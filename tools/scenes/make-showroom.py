@@ -2,22 +2,16 @@
 """Writes assets/scenes/Showroom.scene.json: the room where every packed piece stands.
 
 The pieces are the item table's (src/Game/items/items.json), drawn from the workshop's own art and its
-drawing data (tools/scenes/make-workshop.py): each item's
+drawing data (tools/scenes/workshop/): each item's
 template is its packed look (the item's picture with its cover and pillows where the packing panel has
 them), fitted to a bay's floor, with the item's own sound for when it is tapped. The bays (wall, shelf,
 floor) are drawn by tools/art/make-showroom-art.py; the controller lays them out at run time, as many as
 the pieces need.
 """
-import importlib.util
-import os
-
 from items import NAMES
 from scene_parts import shared, sound, track, write
-
-HERE = os.path.dirname(__file__)
-_spec = importlib.util.spec_from_file_location("make_workshop", os.path.join(HERE, "make-workshop.py"))
-workshop = importlib.util.module_from_spec(_spec)
-_spec.loader.exec_module(workshop)
+from workshop.entries import ITEMS, PATTERNS
+from workshop.geometry import item_bounds, r2
 
 # The bays of tools/art/make-showroom-art.py: 3 units wide; the shelf's top at y 0.7, the floor line at -2.
 BAY_WIDTH, FIRST_BAY_X = 3.0, -4.5
@@ -28,13 +22,9 @@ FLOOR_BOX, SHELF_BOX = (2.6, 2.3), (2.5, 1.95)
 ITEM_SOUNDS = {"Bed": "boing", "Sofa": "squeak", "Chair": "Wood drop", "Table": "desk bell", "Cupboard": "Tin"}
 
 
-def r2(v):
-    return round(v, 4)
-
-
 def piece_template(item):
-    entry = workshop.ITEMS[item]
-    left, bottom, right, top = workshop.item_bounds(item)
+    entry = ITEMS[item]
+    left, bottom, right, top = item_bounds(item)
     w, h = right - left, top - bottom
     s = min(FLOOR_BOX[0] / w, FLOOR_BOX[1] / h)
     # The item's origin in the piece: centred in x, its foot at the piece's origin.
@@ -54,7 +44,7 @@ def piece_template(item):
             "shelfScale": r2(min(1.0, SHELF_BOX[0] / (w * s), SHELF_BOX[1] / (h * s))),
             "colors": [f"coloring/{item}{p}" for p in entry["paints"]],
             "covers": [f"coloring/{item}Cover{p}" for p in entry["covers"]],
-            "pillows": [f"coloring/Pillow{p}" for p in (workshop.PATTERNS if entry["pillows"] else [])]}
+            "pillows": [f"coloring/Pillow{p}" for p in (PATTERNS if entry["pillows"] else [])]}
     return template, data
 
 
@@ -124,4 +114,4 @@ def scene():
 
 
 if __name__ == "__main__":
-    write("Showroom", scene())
+    write("Showroom", scene(), __file__)
