@@ -95,10 +95,11 @@ public sealed class AutoplayRoadTests
             ["autoplay: loop 1 of 4 done (Chair via basket)", "autoplay: loop 2 of 4 done (Table via buildings)",
              "autoplay: loop 3 of 4 done (Cupboard via axe)", "autoplay: loop 4 of 4 done (Bed via basket)"],
             roads.Select(r => r.End));
-        Assert.Equal(["Main Menu", "Loading", "Level Selection", "Reception", "Collect Items", "Truck Loading", "ChairCutting", "Main Menu"], roads[0].Scenes);
+        // Each item's road ends with a look at its piece in the showroom; the buildings make none.
+        Assert.Equal(["Main Menu", "Loading", "Level Selection", "Reception", "Collect Items", "Truck Loading", "ChairCutting", "Main Menu", "Showroom", "Main Menu"], roads[0].Scenes);
         Assert.Equal(["Main Menu", "Assemble Buildings", "Main Menu"], roads[1].Scenes);
-        Assert.Equal(["Main Menu", "Loading", "Level Selection", "Reception", "Tree Cutting", "Truck Loading", "CupboardCutting", "Main Menu"], roads[2].Scenes);
-        Assert.Equal(["Main Menu", "Loading", "Level Selection", "Reception", "Collect Items", "Truck Loading", "BedCutting", "Main Menu"], roads[3].Scenes);
+        Assert.Equal(["Main Menu", "Loading", "Level Selection", "Reception", "Tree Cutting", "Truck Loading", "CupboardCutting", "Main Menu", "Showroom", "Main Menu"], roads[2].Scenes);
+        Assert.Equal(["Main Menu", "Loading", "Level Selection", "Reception", "Collect Items", "Truck Loading", "BedCutting", "Main Menu", "Showroom", "Main Menu"], roads[3].Scenes);
         Assert.Equal("autoplay: done", run.GameLines[^1]);
     }
 }
