@@ -30,12 +30,14 @@ public sealed class GrownUpsSettingsRunTests
 
         Assert.Equal(0, run.ExitCode);
         var lines = run.GameLines.ToList();
-        // A minute is up long before the chair is made: nothing is cut off on the way.
+        // A minute is up long before the chair is made: nothing is cut off on the way. Once the gate has
+        // opened the factory again, the player goes to see its chair in the showroom, as every road ends.
         int up = lines.IndexOf("play time: up; the factory closes at the next stop");
         int workshop = lines.IndexOf("scene: ChairCutting");
         Assert.InRange(up, 1, workshop);
         Assert.Equal(["scene: Main Menu", "scene: Loading", "scene: Level Selection", "scene: Reception", "scene: Tree Cutting",
-            "scene: Truck Loading", "scene: ChairCutting", "scene: Closed Factory", "scene: Main Menu"], Scenes(run));
+            "scene: Truck Loading", "scene: ChairCutting", "scene: Closed Factory", "scene: Main Menu", "scene: Showroom",
+            "scene: Main Menu"], Scenes(run));
         Assert.Equal("autoplay: done", lines[^1]);
     }
 
