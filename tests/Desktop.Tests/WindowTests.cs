@@ -32,10 +32,10 @@ public sealed class WindowTests : IDisposable
         var environment = new Dictionary<string, string> { ["XDG_CACHE_HOME"] = cache };
         var first = Path.Combine(_assets.Root, "first.png");
         var second = Path.Combine(_assets.Root, "second.png");
-        Assert.Equal(0, GameProcess.Run(_assets.Root, ["--scene", TestAssets.Scene, "--frames", "5", "--muted", "--screenshot", first], environment).ExitCode);
+        Assert.Equal(0, GameProcess.Run(_assets.Root, [.. Settled, "--screenshot", first], environment).ExitCode);
         var kept = Directory.GetFiles(Path.Combine(cache, "furniture-factory", "rasters"));
         Assert.NotEmpty(kept);
-        Assert.Equal(0, GameProcess.Run(_assets.Root, ["--scene", TestAssets.Scene, "--frames", "5", "--muted", "--screenshot", second], environment).ExitCode);
+        Assert.Equal(0, GameProcess.Run(_assets.Root, [.. Settled, "--screenshot", second], environment).ExitCode);
         Assert.Equal(kept, Directory.GetFiles(Path.Combine(cache, "furniture-factory", "rasters")));
         using var a = new Screenshot(first);
         using var b = new Screenshot(second);
@@ -50,11 +50,12 @@ public sealed class WindowTests : IDisposable
         var cache = Path.Combine(_assets.Root, "cache");
         var file = Path.Combine(_assets.Root, "flat.png");
         var environment = new Dictionary<string, string> { ["XDG_CACHE_HOME"] = cache };
-        Assert.Equal(0, GameProcess.Run(_assets.Root, ["--scene", TestAssets.Scene, "--frames", "5", "--muted", "--screenshot", file], environment).ExitCode);
+        Assert.Equal(0, GameProcess.Run(_assets.Root, [.. Settled, "--screenshot", file], environment).ExitCode);
         var sprites = Directory.GetFiles(Path.Combine(cache, "furniture-factory", "rasters"), "*-sprite-*");
         Assert.All(sprites, f => Assert.Contains("-sprite-16x16-", Path.GetFileName(f)));
         Assert.NotEmpty(sprites);
         using var shot = new Screenshot(file);
+        Assert.Equal((1200, 800), (shot.Width, shot.Height));
         shot.Is(201, 301, White, "white square, one pixel inside its top-left corner", tolerance: 0);
         shot.Is(398, 498, White, "white square, inside its bottom-right corner", tolerance: 0);
         shot.Is(900, 400, Red, "red-tinted square", tolerance: 0);
@@ -137,6 +138,11 @@ public sealed class WindowTests : IDisposable
         Assert.Equal(window.GameLines, first.GameLines);
         Assert.Equal(first.Stdout, second.Stdout);
     }
+
+    // The test scene in a window of the test's own size: without --fresh and --window the window took
+    // the size another run of the game had left in this user's window.json, and a picture checked to the
+    // pixel at its edges missed them.
+    private static readonly string[] Settled = ["--scene", TestAssets.Scene, "--frames", "5", "--muted", "--fresh", "--window", "1200x800"];
 
     private Screenshot Shoot(params string[] args)
     {
