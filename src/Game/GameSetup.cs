@@ -81,14 +81,14 @@ public static class GameSetup
 
     /// <summary>
     /// The built-in player for <c>--autoplay</c>, playing through with <paramref name="item"/> (null: the
-    /// player's own choice: a bed) along <paramref name="road"/>.
+    /// player's own choice: the item table's first row) along <paramref name="road"/>.
     /// </summary>
     public static IInputSource? CreateAutoplay(string? item, Road road = Road.Axe)
     {
         // A run started past the item selection (--scene) plays as if this item had been chosen there.
         if (item is not null && LevelSelection.itemChosen.Length == 0) LevelSelection.itemChosen = item;
         var memory = new RoadMemory();
-        return new AutoplayPlayer(item ?? "Bed", (world, scene, chosen) => SceneScripts.For(world, scene, chosen, road, memory),
+        return new AutoplayPlayer(item ?? ItemTable.All[0].Name, (world, scene, chosen) => SceneScripts.For(world, scene, chosen, road, memory),
             AdScripts.CutIn, goesOn: () => memory.ShowroomDue);
     }
 }
