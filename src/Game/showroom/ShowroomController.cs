@@ -260,11 +260,18 @@ public sealed class ShowroomController : Behaviour
             Say("No picture: this run draws nothing", error: true);
             return;
         }
-        foreach (var go in hideForPicture) go.SetActive(false);
+        // Only what was showing comes back (the hand stays away from a room with pieces in it).
+        var hidden = new List<GameObject>();
+        foreach (var go in hideForPicture)
+            if (go.ActiveSelf)
+            {
+                go.SetActive(false);
+                hidden.Add(go);
+            }
         note?.SetActive(false);
         camera.Take((png, why) =>
         {
-            foreach (var go in hideForPicture) go.SetActive(true);
+            foreach (var go in hidden) go.SetActive(true);
             if (png is null)
             {
                 Say("The picture could not be taken: " + why, error: true);

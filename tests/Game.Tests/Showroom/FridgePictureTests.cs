@@ -66,6 +66,7 @@ public sealed class FridgePictureTests : IDisposable
         Assert.Equal(Png, File.ReadAllBytes(second));
         Assert.Equal("a picture of last week's", File.ReadAllText(first));
         Assert.True(play.World.FindByPath("/Canvas/HomeButton")!.ActiveSelf);
+        Assert.False(play.World.FindByPath("/Canvas/HomeHand")!.ActiveSelf);     // hidden before, hidden after
         Assert.True(play.World.FindByPath("/Canvas/Note")!.ActiveSelf);
         Assert.Equal("Picture saved: " + second, Note(play));
         Assert.Contains("Showroom: Picture saved: " + second, play.LogLines);
