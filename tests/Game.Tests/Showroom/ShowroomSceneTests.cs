@@ -133,6 +133,32 @@ public sealed class ShowroomSceneTests
     }
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_child_tapping_and_scribbling_anywhere_breaks_nothing_and_the_room_stays_between_its_ends(int seed)
+    {
+        var made = Enumerable.Range(0, 14).Select(i => FiveItems[i % FiveItems.Length]).ToArray();
+        var play = Room(made);
+        var room = play.Controller();
+        var random = new Random(seed);
+        Vector2 Anywhere() => new(random.NextSingle() * 12f - 6f, random.NextSingle() * 8f - 4f);
+        for (int gesture = 0; gesture < 300 && play.World.SceneName == "Showroom"; gesture++)
+        {
+            play.PressAt(Anywhere());
+            if (random.Next(3) > 0) play.DragTo(Anywhere(), frames: random.Next(1, 8));
+            play.Release();
+            play.RunFrames(random.Next(1, 20));
+            Assert.InRange(room.Scroll, 0f, room.MostScroll);
+        }
+        play.RunSeconds(2f);
+
+        Assert.DoesNotContain(play.Log.Lines, l => l.Level == LogLevel.Error);
+        // The only way out is home (or the gate's camera, which takes a grown-up's sum).
+        Assert.Contains(play.World.SceneName, new[] { "Showroom", "Main Menu" });
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void Home_and_the_back_key_go_back_to_the_main_menu(bool button)
