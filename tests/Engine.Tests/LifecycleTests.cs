@@ -95,12 +95,18 @@ public class LifecycleTests
         var parent = world.CreateObject("Root");
         parent.CreateChild("Bad").AddComponent<Thrower>();
         var r = world.CreateObject("Good").AddComponent<Recorder>();
+        var caught = new List<Exception>();
+        world.ExceptionCaught += caught.Add;
         world.Step(0.02f);
         Assert.Contains("Update", r.Calls);
         var error = Assert.Single(world.Log.Lines, l => l.Level == LogLevel.Error);
         Assert.Contains("/Root/Bad", error.Message);
         Assert.Contains("Update", error.Message);
         Assert.Contains("boom", error.Message);
+        // The host is handed the exception itself, whose stack goes to the log file a parent can send.
+        var thrown = Assert.Single(caught);
+        Assert.Equal("boom", thrown.Message);
+        Assert.Contains(nameof(Thrower), thrown.StackTrace);
     }
 }
 

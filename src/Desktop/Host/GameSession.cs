@@ -53,7 +53,11 @@ internal sealed class GameSession : IDisposable
             throw new InputRecordingException($"{Path.GetFileName(options.Replay!)}: no item \"{Quote.Short(chosen)}\" (the items are {string.Join(", ", GameSetup.Items)})");
 
         World = new World(seed);
-        if (runLog is not null) World.Log.LineWritten += runLog.Write;
+        if (runLog is not null)
+        {
+            World.Log.LineWritten += runLog.Write;
+            World.ExceptionCaught += runLog.Fault;
+        }
         if (options.Log) World.Log.LineWritten += line => stdout.WriteLine(line.ToString());
         if (options.Log || options.Autoplay) World.SceneLoaded += name => stdout.WriteLine("scene: " + name);
 

@@ -118,6 +118,7 @@ public sealed partial class World
     {
         var where = owner is null ? "(no object)" : owner.Path;
         Log.Error($"Exception in {what} of {where}: {ex.GetType().Name}: {ex.Message}");
+        ExceptionCaught?.Invoke(ex);
     }
 
     private void Walk(TickList<Behaviour> list, Hook hook)

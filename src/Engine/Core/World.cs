@@ -68,6 +68,9 @@ public sealed partial class World
     /// <summary>Raised after a scene has been loaded and woken, with its name.</summary>
     public event Action<string>? SceneLoaded;
 
+    /// <summary>Raised with every exception a behaviour, tween or sequence threw and the frame went on past, after its log line (the host keeps the stack).</summary>
+    public event Action<Exception>? ExceptionCaught;
+
     /// <summary>The user-interface object pressed last (the button whose binding is running).</summary>
     public GameObject? CurrentSelectedObject { get; set; }
 

@@ -17,7 +17,15 @@ public sealed record UserFolders(string Config, string Cache, string State)
     /// <summary>The folders of the game called <paramref name="name"/> ("FurnitureFactory", or "furniture-factory" as <paramref name="unixName"/>) on this machine.</summary>
     public static UserFolders Of(string name, string unixName) =>
         For(OperatingSystem.IsWindows() ? Custom.Windows : OperatingSystem.IsMacOS() ? Custom.MacOS : Custom.Xdg,
-            name, unixName, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+            name, unixName, Variable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+
+    // On Windows the application data folders are the shell's known folders, which the variables only echo.
+    private static string? Variable(string name) => (OperatingSystem.IsWindows(), name) switch
+    {
+        (true, "APPDATA") => Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData),
+        (true, "LOCALAPPDATA") => Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData),
+        _ => Environment.GetEnvironmentVariable(name),
+    };
 
     /// <summary>The same for any system, its environment and home folder given.</summary>
     public static UserFolders For(Custom system, string name, string unixName, Func<string, string?> environment, string home)
