@@ -36,7 +36,14 @@ internal static class TweenClock
     public static float Progress(double phase, double slack, bool yoyo)
     {
         double cycle = Math.Floor(phase + slack);
-        float p = (float)Math.Clamp(phase - cycle, 0, 1);
-        return yoyo && ((long)cycle & 1) == 1 ? 1f - p : p;
+        // Below 1 always, as the cycle is at least phase + slack - 1; below 0 within slack of a cycle's end.
+        double p = phase - cycle;
+        float progress = p > 0 ? (float)p : 0f;
+        return yoyo && (Truncate(cycle) & 1) == 1 ? 1f - progress : progress;
     }
+
+    /// <summary>A whole number of cycles as an integer; the plain conversion also checks for numbers out of range, which a phase never is.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static long Truncate(double cycle) =>
+        Sse2.X64.IsSupported ? Sse2.X64.ConvertToInt64WithTruncation(Vector128.CreateScalarUnsafe(cycle)) : (long)cycle;
 }

@@ -14,7 +14,7 @@ public sealed partial class TweenRunner
     internal object? TargetOf(in Tween h)
     {
         int i = IndexOf(h);
-        return i < 0 ? null : _states[i].Target;
+        return i < 0 ? null : TargetAt(i);
     }
 
     internal float DelayOf(in Tween h) => IndexOf(h) < 0 ? 0f : _records[h.Id].Delay;

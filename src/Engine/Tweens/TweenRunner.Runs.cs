@@ -202,35 +202,86 @@ public sealed partial class TweenRunner
     }
 
     /// <summary>
-    /// A run of plain float tweens, each handing its value to the caller's setter. The setter is the
-    /// caller's own code: it may start or end tweens (so the arrays are read again after every call) or
-    /// throw, which is reported once and drops that tween while the run goes on.
+    /// A run of plain float tweens, each handing its value to the caller's setter: alike ones (<see
+    /// cref="TweenState.RunKey"/>) with a curve worked out in place go to a loop made for that curve, with
+    /// the run's clock and Yoyo; the rest to the loop that reads each tween's own.
     /// </summary>
-    [MethodImpl(MethodImplOptions.NoInlining)]
     private int StepFloatRun(int i, int n, float scaledDelta, float realDelta)
     {
+        ref var s = ref _states[i];
+        if (i + 1 < n && _states[i + 1].RunKey == s.RunKey && _states[i + 1].Flags == TweenFlags.None)
+        {
+            var pick = new FloatRun(this, i, n, scaledDelta, realDelta);
+            return Ease.With<FloatRun, int>((Ease.Kind)s.Ease, ref pick);
+        }
+        return StepFloats<AnyFloats>(i, n, scaledDelta, realDelta);
+    }
+
+    private readonly struct FloatRun(TweenRunner runner, int i, int n, float scaledDelta, float realDelta) : Ease.ICurveUse<int>
+    {
+        public int Use<TCurve>() where TCurve : struct, Ease.ICurve =>
+            TCurve.InPlace ? runner.StepFloats<AlikeFloats<TCurve>>(i, n, scaledDelta, realDelta) : runner.StepFloats<AnyFloats>(i, n, scaledDelta, realDelta);
+    }
+
+    /// <summary>Which float tweens a float loop takes, and how it reads their clock, Yoyo and curve.</summary>
+    private interface IFloatRun
+    {
+        /// <summary>Whether the loop steps <paramref name="s"/> (a plain tween); <paramref name="key"/> is the first tween's.</summary>
+        static abstract bool Takes(ref TweenState s, uint key);
+
+        static abstract double Delta(ref TweenState s, double runDelta, float scaledDelta, float realDelta);
+
+        static abstract bool Yoyo(ref TweenState s, bool runYoyo);
+
+        static abstract float Eased(ref TweenState s, float p);
+    }
+
+    /// <summary>Float tweens alike in kind, ease, variant and mode: the first one's clock and Yoyo hold for all, the curve is fixed.</summary>
+    private struct AlikeFloats<TCurve> : IFloatRun where TCurve : struct, Ease.ICurve
+    {
+        public static bool Takes(ref TweenState s, uint key) => s.RunKey == key;
+
+        public static double Delta(ref TweenState s, double runDelta, float scaledDelta, float realDelta) => runDelta;
+
+        public static bool Yoyo(ref TweenState s, bool runYoyo) => runYoyo;
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public static float Eased(ref TweenState s, float p) => TCurve.At(p);
+    }
+
+    /// <summary>Any float tweens with a named curve, each read for its own.</summary>
+    private struct AnyFloats : IFloatRun
+    {
+        public static bool Takes(ref TweenState s, uint key) => s.Kind == TweenKind.Float && (s.Mode & TweenMode.CustomEase) == 0;
+
+        public static double Delta(ref TweenState s, double runDelta, float scaledDelta, float realDelta) =>
+            (s.Mode & TweenMode.RealTime) != 0 ? realDelta : scaledDelta;
+
+        public static bool Yoyo(ref TweenState s, bool runYoyo) => (s.Mode & TweenMode.Yoyo) != 0;
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public static float Eased(ref TweenState s, float p) => Ease.Evaluate((Ease.Kind)s.Ease, p);
+    }
+
+    /// <summary>
+    /// Steps float tweens from <paramref name="i"/> while <typeparamref name="TRun"/> takes them. The setter
+    /// is the caller's own code: it may start or end tweens (so the array is read again after every call)
+    /// or throw, which is reported once and drops that tween while the run goes on.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private int StepFloats<TRun>(int i, int n, float scaledDelta, float realDelta) where TRun : struct, IFloatRun
+    {
+        ref var head = ref _states[i];
+        uint key = head.RunKey;
+        double runDelta = (head.Mode & TweenMode.RealTime) != 0 ? realDelta : scaledDelta;
+        bool runYoyo = (head.Mode & TweenMode.Yoyo) != 0;
         while (true)
         {
-            try
-            {
-                for (; i < n; i++)
-                {
-                    var states = _states;
-                    if (n >= CachePrefetch.WorthFrom && i + CachePrefetch.Distance < n) PrefetchSetter(i + CachePrefetch.Distance);
-                    ref var s = ref states[i];
-                    if (s.Flags != TweenFlags.None || s.Kind != TweenKind.Float || (s.Mode & TweenMode.CustomEase) != 0) break;
-                    double phase = TweenClock.Advance(s.Phase, (s.Mode & TweenMode.RealTime) != 0 ? realDelta : scaledDelta, s.Rate);
-                    double slack = TweenClock.Slack(s.Rate);
-                    if (s.Loops > 0 && phase >= s.Loops - slack) break;
-                    s.Phase = phase;
-                    float value = TweenValues.Lerp(s.From.X, s.To.X, Ease.Evaluate((Ease.Kind)s.Ease, TweenClock.Progress(phase, slack, (s.Mode & TweenMode.Yoyo) != 0)));
-                    _records[_stateRecords[i]].Setter!(value);
-                }
-                return i;
-            }
+            try { return StepFloatsUnguarded<TRun>(i, n, key, runDelta, runYoyo, scaledDelta, realDelta); }
             catch (Exception ex)
             {
                 // As in the general loop: a throwing setter would throw every frame.
+                i = _floatAt;
                 _world.ReportExceptionAt(_records[_stateRecords[i]].Owner, TweenStep, ex);
                 Remove(i);
                 i++;
@@ -238,7 +289,38 @@ public sealed partial class TweenRunner
         }
     }
 
-    /// <summary>Asks for the record line holding a float tween's setter, a few tweens ahead.</summary>
+    /// <summary>
+    /// The loop of <see cref="StepFloats{TRun}"/>, with no handler in it, so that its values stay in
+    /// registers; it notes in <see cref="_floatAt"/> whose setter it calls, for the handler.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private int StepFloatsUnguarded<TRun>(int i, int n, uint key, double runDelta, bool runYoyo, float scaledDelta, float realDelta)
+        where TRun : struct, IFloatRun
+    {
+        int prefetchBelow = n >= CachePrefetch.WorthFrom ? n - CachePrefetch.Distance : 0;
+        for (; i < n; i++)
+        {
+            // Tweens started by a setter may have moved the array; it only grows, so it still holds n.
+            Debug.Assert(n <= _states.Length);
+            ref var first = ref MemoryMarshal.GetArrayDataReference(_states);
+            if (i < prefetchBelow) PrefetchSetter(ref Unsafe.Add(ref first, i + CachePrefetch.Distance));
+            ref var s = ref Unsafe.Add(ref first, i);
+            if (s.Flags != TweenFlags.None || !TRun.Takes(ref s, key)) break;
+            double phase = TweenClock.Advance(s.Phase, TRun.Delta(ref s, runDelta, scaledDelta, realDelta), s.Rate);
+            double slack = TweenClock.Slack(s.Rate);
+            if (s.Loops > 0 && phase >= s.Loops - slack) break;
+            s.Phase = phase;
+            float e = TRun.Eased(ref s, TweenClock.Progress(phase, slack, TRun.Yoyo(ref s, runYoyo)));
+            _floatAt = i;
+            Unsafe.As<Action<float>>(s.Target!)(TweenValues.Lerp(s.From.X, s.To.X, e));
+        }
+        return i;
+    }
+
+    /// <summary>Asks for the setter of a float tween a few places ahead.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void PrefetchSetter(int i) => CachePrefetch.At(ref Unsafe.As<Action<float>?, byte>(ref _records[_stateRecords[i]].Setter));
+    private static void PrefetchSetter(ref TweenState ahead)
+    {
+        if (ahead.Kind == TweenKind.Float) CachePrefetch.Object(ahead.Target);
+    }
 }

@@ -35,6 +35,8 @@ public sealed partial class TweenRunner
     private readonly Stack<int> _freeRecords = new();
     private int _walking;
     private bool _holes;
+    /// <summary>The float tween whose setter a float loop is calling.</summary>
+    private int _floatAt;
     private readonly Dictionary<object, List<Tween>> _byTarget = new(ReferenceEqualityComparer.Instance);
     private readonly Stack<List<Tween>> _spareLists = new();
 
@@ -107,14 +109,14 @@ public sealed partial class TweenRunner
         ref var r = ref _records[id];
         r.Index = index;
         r.Owner = OwnerOf(target);
-        r.Setter = setter;
+        r.FloatTarget = setter is null ? null : target;
         r.CreatedFrame = _world.Time.FrameCount;
         _stateRecords[index] = id;
         bool instant = !(duration > 0f);
         r.Duration = instant ? 0f : duration;
         _states[index] = new TweenState
         {
-            Target = target,
+            Target = setter ?? target,
             From = from,
             To = to,
             Rate = instant ? 0f : 1f / duration,
@@ -305,7 +307,7 @@ public sealed partial class TweenRunner
     private void Apply(int i, float e, float p)
     {
         ref var s = ref _states[i];
-        if (s.Kind == TweenKind.Float) _records[_stateRecords[i]].Setter!(TweenValues.Lerp(s.From.X, s.To.X, e));
+        if (s.Kind == TweenKind.Float) Unsafe.As<Action<float>>(s.Target!)(TweenValues.Lerp(s.From.X, s.To.X, e));
         else TweenValues.Apply(ref s, e, p);
     }
 
@@ -327,7 +329,7 @@ public sealed partial class TweenRunner
         if ((s.Flags & TweenFlags.Ended) != 0) return;
         int id = _stateRecords[i];
         ref var r = ref _records[id];
-        var target = s.Target!;
+        var target = TargetAt(i);
         if (_byTarget.TryGetValue(target, out var list))
         {
             list.Remove(new Tween(this, id, r.Generation));
@@ -343,11 +345,14 @@ public sealed partial class TweenRunner
         r.Owner = null;
         r.OnComplete = null;
         r.Ease = null;
-        r.Setter = null;
+        r.FloatTarget = null;
         Count--;
         // Packed at the end of the next walk, or when the array is full: one pass for many ends.
         _holes = true;
     }
+
+    /// <summary>The target the tween at state <paramref name="i"/> was started on.</summary>
+    private object TargetAt(int i) => _states[i].Kind == TweenKind.Float ? _records[_stateRecords[i]].FloatTarget! : _states[i].Target!;
 
     private void EndWalk()
     {

@@ -43,6 +43,10 @@ internal enum TweenMode : byte
 /// </summary>
 internal struct TweenState
 {
+    /// <summary>
+    /// What a step writes to: the transform or colour holder, or a float tween's setter (its target is
+    /// kept with the record), so that a float step reaches the caller's code with no detour through the record.
+    /// </summary>
     public object? Target;
     public Vector4 From;
     public Vector4 To;
@@ -98,7 +102,8 @@ internal struct TweenRecord
     public GameObject? Owner;
     public Action? OnComplete;
     public Func<float, float>? Ease;
-    public Action<float>? Setter;
+    /// <summary>A float tween's target (its state holds the setter); null for other kinds, whose state holds the target.</summary>
+    public object? FloatTarget;
     public double DelayLeft;
     public float Delay;
     public float Duration;
