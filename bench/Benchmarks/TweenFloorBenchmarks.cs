@@ -114,7 +114,7 @@ public class TweenFloorBenchmarks
         float rate = rates[i];
         double phase = TweenClock.Advance(phases[i], Frame, rate);
         phases[i] = phase;
-        return Ease.Curves.InOutQuad.At(TweenClock.Progress(phase, TweenClock.Slack(rate), yoyo: true));
+        return Ease.Evaluate(Ease.Kind.InOutQuad, TweenClock.Progress(phase, TweenClock.Slack(rate), yoyo: true));
     }
 }
 

@@ -230,4 +230,47 @@ public class TweenLifetimeTests
         f.Run(1f);
         Assert.Equal(0.75, firedAt, 6);
     }
+
+    [Fact]
+    public void Pause_play_and_kill_by_target_reach_that_targets_live_tweens_in_the_order_made_whatever_ended_between()
+    {
+        var world = new World();
+        var tweens = world.Tweens;
+        object a = "a", b = "b";
+        var done = new List<string>();
+        Tween Timer(object target, string name, float seconds = 10f) => tweens.Delay(target, seconds).OnComplete(() => done.Add(name));
+        var a1 = Timer(a, "a1");
+        Timer(b, "b1", seconds: 0.5f);
+        var a2 = Timer(a, "a2");
+        var b2 = Timer(b, "b2");
+        var a3 = Timer(a, "a3");
+        var a4 = Timer(a, "a4");
+        a2.Kill(); // the middle of a's chain
+        world.Step(0.25f);
+        world.Step(0.5f); // b1 completes: the head of b's chain
+        a4.Kill(); // its end
+        Assert.Equal(["b1"], done);
+
+        Assert.Equal(2, tweens.Pause(a));
+        Assert.Equal(0, tweens.Pause(a));
+        Assert.True(a1.IsActive && !a1.IsPlaying && !a3.IsPlaying && b2.IsPlaying);
+        Assert.Equal(2, tweens.Play(a));
+
+        // a1's completion kills b (a kill within a kill) and gives a a new tween, which the kill of a leaves alone.
+        Tween? later = null;
+        a1.OnComplete(() =>
+        {
+            done.Add("a1");
+            Assert.Equal(1, tweens.Kill(b));
+            later = Timer(a, "later");
+        });
+        Assert.Equal(2, tweens.Kill(a, complete: true));
+        Assert.Equal(["b1", "a1", "a3"], done);
+        Assert.False(b2.IsActive);
+        Assert.False(tweens.IsTweening(b));
+        Assert.True(later!.Value.IsActive);
+        Assert.Equal(1, tweens.Count);
+        Assert.Equal(1, tweens.Kill(a));
+        Assert.False(tweens.IsTweening(a));
+    }
 }

@@ -8,7 +8,7 @@ public sealed partial class TweenRunner
     internal TweenState StateOf(in Tween h)
     {
         int i = IndexOf(h);
-        return i < 0 ? NoTween : _states[i];
+        return i < 0 ? NoTween : State(i);
     }
 
     internal object? TargetOf(in Tween h)
@@ -17,31 +17,31 @@ public sealed partial class TweenRunner
         return i < 0 ? null : TargetAt(i);
     }
 
-    internal float DelayOf(in Tween h) => IndexOf(h) < 0 ? 0f : _records[h.Id].Delay;
+    internal float DelayOf(in Tween h) => IndexOf(h) < 0 ? 0f : Record(h.Id).Delay;
 
-    internal float DurationOf(in Tween h) => IndexOf(h) < 0 ? 0f : _records[h.Id].Duration;
+    internal float DurationOf(in Tween h) => IndexOf(h) < 0 ? 0f : Record(h.Id).Duration;
 
     internal double ElapsedOf(in Tween h)
     {
         int i = IndexOf(h);
-        return i < 0 ? 0.0 : _states[i].Phase * _records[h.Id].Duration;
+        return i < 0 ? 0.0 : State(i).Phase * Record(h.Id).Duration;
     }
 
     internal void SetEase(in Tween h, Func<float, float> ease)
     {
         int i = IndexOf(h);
         if (i < 0) return;
-        ref var s = ref _states[i];
+        ref var s = ref State(i);
         if (Ease.KindOf(ease) is { } kind)
         {
             s.Ease = (byte)kind;
             s.Mode &= ~TweenMode.CustomEase;
-            _records[h.Id].Ease = null;
+            Record(h.Id).Ease = null;
         }
         else
         {
             s.Mode |= TweenMode.CustomEase;
-            _records[h.Id].Ease = ease;
+            Record(h.Id).Ease = ease;
         }
     }
 
@@ -49,11 +49,11 @@ public sealed partial class TweenRunner
     {
         int i = IndexOf(h);
         if (i < 0) return;
-        ref var s = ref _states[i];
+        ref var s = ref State(i);
         bool dueAtOnce = (s.Flags & TweenFlags.DueAtOnce) != 0;
         bool started = (s.Flags & TweenFlags.Unstarted) == 0;
         if (s.Phase > 0 || (started && !dueAtOnce)) return;
-        ref var r = ref _records[h.Id];
+        ref var r = ref Record(h.Id);
         r.Delay = seconds > 0f ? seconds : 0f;
         r.DelayLeft = r.Delay;
         if (r.Delay > 0f) s.Flags |= TweenFlags.Delaying;
@@ -70,7 +70,7 @@ public sealed partial class TweenRunner
     {
         int i = IndexOf(h);
         if (i < 0) return;
-        ref var s = ref _states[i];
+        ref var s = ref State(i);
         s.Loops = count < 0 ? -1 : Math.Max(1, count);
         if (type == LoopType.Yoyo) s.Mode |= TweenMode.Yoyo;
         else s.Mode &= ~TweenMode.Yoyo;
@@ -78,23 +78,23 @@ public sealed partial class TweenRunner
 
     internal void SetCompletion(in Tween h, Action action)
     {
-        if (IndexOf(h) >= 0) _records[h.Id].OnComplete = action;
+        if (IndexOf(h) >= 0) Record(h.Id).OnComplete = action;
     }
 
     internal void SetMode(in Tween h, TweenMode mode, bool on)
     {
         int i = IndexOf(h);
         if (i < 0) return;
-        if (on) _states[i].Mode |= mode;
-        else _states[i].Mode &= ~mode;
+        if (on) State(i).Mode |= mode;
+        else State(i).Mode &= ~mode;
     }
 
     internal void SetPaused(in Tween h, bool paused)
     {
         int i = IndexOf(h);
         if (i < 0) return;
-        if (paused) _states[i].Flags |= TweenFlags.Paused;
-        else _states[i].Flags &= ~TweenFlags.Paused;
+        if (paused) State(i).Flags |= TweenFlags.Paused;
+        else State(i).Flags &= ~TweenFlags.Paused;
     }
 
     internal void Kill(in Tween h, bool complete)
@@ -114,7 +114,7 @@ public sealed partial class TweenRunner
     private int IndexOf(in Tween h)
     {
         if ((uint)h.Id >= (uint)_recordCount) return -1;
-        ref var r = ref _records[h.Id];
+        ref var r = ref Record(h.Id);
         return r.Generation == h.Generation ? r.Index : -1;
     }
 }

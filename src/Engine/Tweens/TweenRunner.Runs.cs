@@ -103,13 +103,13 @@ public sealed partial class TweenRunner
     }
 
     /// <summary>Steps the run of plain tweens starting at <paramref name="i"/> whose kind has a loop of its own; returns where the run ended.</summary>
-    private int StepRun(int i, int n, float scaledDelta, float realDelta) => _states[i].Kind switch
+    private int StepRun(TweenState[] states, int start, int i, int n, float scaledDelta, float realDelta) => states[i].Kind switch
     {
-        TweenKind.Move => StepRun<MoveWrite>(i, n, scaledDelta, realDelta),
-        TweenKind.Fade => StepRun<FadeWrite>(i, n, scaledDelta, realDelta),
-        TweenKind.Color => StepRun<ColorWrite>(i, n, scaledDelta, realDelta),
-        TweenKind.Scale => StepRun<ScaleWrite>(i, n, scaledDelta, realDelta),
-        TweenKind.Float => StepFloatRun(i, n, scaledDelta, realDelta),
+        TweenKind.Move => StepRun<MoveWrite>(states, i, n, scaledDelta, realDelta),
+        TweenKind.Fade => StepRun<FadeWrite>(states, i, n, scaledDelta, realDelta),
+        TweenKind.Color => StepRun<ColorWrite>(states, i, n, scaledDelta, realDelta),
+        TweenKind.Scale => StepRun<ScaleWrite>(states, i, n, scaledDelta, realDelta),
+        TweenKind.Float => StepFloatRun(states, start, i, n, scaledDelta, realDelta),
         _ => i,
     };
 
@@ -118,24 +118,24 @@ public sealed partial class TweenRunner
     /// goes to the loop made for that curve; anything else to the loop with calls, as does a lone tween,
     /// for which picking a loop would cost more than it saves.
     /// </summary>
-    private int StepRun<T>(int i, int n, float scaledDelta, float realDelta) where T : struct, IWrite
+    private int StepRun<T>(TweenState[] states, int i, int n, float scaledDelta, float realDelta) where T : struct, IWrite
     {
-        ref var s = ref _states[i];
-        bool alike = i + 1 < n && _states[i + 1].RunKey == s.RunKey && _states[i + 1].Flags == TweenFlags.None;
+        ref var s = ref states[i];
+        bool alike = i + 1 < n && states[i + 1].RunKey == s.RunKey && states[i + 1].Flags == TweenFlags.None;
         if (alike && T.KeyTakesInPlace(ref s) && T.TargetTakesInPlace(ref s, (s.Mode & TweenMode.Local) != 0))
         {
-            var pick = new InPlaceRun<T>(this, i, n, scaledDelta, realDelta);
+            var pick = new InPlaceRun<T>(this, states, i, n, scaledDelta, realDelta);
             return Ease.With<InPlaceRun<T>, int>((Ease.Kind)s.Ease, ref pick);
         }
-        return StepRunWithCalls<T>(i, n, scaledDelta, realDelta);
+        return StepRunWithCalls<T>(states, i, n, scaledDelta, realDelta);
     }
 
     /// <summary>Hands a run to the loop made for its curve, or to the loop with calls if the curve is not worked out in place.</summary>
-    private readonly struct InPlaceRun<T>(TweenRunner runner, int i, int n, float scaledDelta, float realDelta) : Ease.ICurveUse<int>
+    private readonly struct InPlaceRun<T>(TweenRunner runner, TweenState[] states, int i, int n, float scaledDelta, float realDelta) : Ease.ICurveUse<int>
         where T : struct, IWrite
     {
         public int Use<TCurve>() where TCurve : struct, Ease.ICurve =>
-            TCurve.InPlace ? runner.StepRunInPlace<T, TCurve>(i, n, scaledDelta, realDelta) : runner.StepRunWithCalls<T>(i, n, scaledDelta, realDelta);
+            TCurve.InPlace ? runner.StepRunInPlace<T, TCurve>(states, i, n, scaledDelta, realDelta) : runner.StepRunWithCalls<T>(states, i, n, scaledDelta, realDelta);
     }
 
     /// <summary>
@@ -143,19 +143,18 @@ public sealed partial class TweenRunner
     /// in place; the run's mode fixes the clock and the Yoyo for all of them.
     /// </summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private int StepRunInPlace<T, TCurve>(int i, int n, float scaledDelta, float realDelta) where T : struct, IWrite where TCurve : struct, Ease.ICurve
+    private int StepRunInPlace<T, TCurve>(TweenState[] states, int i, int n, float scaledDelta, float realDelta) where T : struct, IWrite where TCurve : struct, Ease.ICurve
     {
-        // Nothing a plain step calls starts a tween, so the array stays the one the frame began with, and
-        // it holds at least n: the steps go without a bounds check each.
-        Debug.Assert(n <= _states.Length);
-        ref var first = ref MemoryMarshal.GetArrayDataReference(_states);
+        // The chunk holds at least n: the steps go without a bounds check each.
+        Debug.Assert(n <= states.Length);
+        ref var first = ref MemoryMarshal.GetArrayDataReference(states);
         ref var head = ref Unsafe.Add(ref first, i);
         uint key = head.RunKey;
         double dt = (head.Mode & TweenMode.RealTime) != 0 ? realDelta : scaledDelta;
         bool yoyo = (head.Mode & TweenMode.Yoyo) != 0;
         bool local = (head.Mode & TweenMode.Local) != 0;
         // Tweens up to here have one to hint at that far ahead; none in short lists.
-        int prefetchBelow = n >= CachePrefetch.WorthFrom ? n - CachePrefetch.Distance : 0;
+        int prefetchBelow = _prefetching ? n - CachePrefetch.Distance : 0;
         for (; i < n; i++)
         {
             if (i < prefetchBelow) PrefetchAhead<T>(ref Unsafe.Add(ref first, i + CachePrefetch.Distance));
@@ -171,11 +170,11 @@ public sealed partial class TweenRunner
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private int StepRunWithCalls<T>(int i, int n, float scaledDelta, float realDelta) where T : struct, IWrite
+    private int StepRunWithCalls<T>(TweenState[] states, int i, int n, float scaledDelta, float realDelta) where T : struct, IWrite
     {
-        Debug.Assert(n <= _states.Length);
-        ref var first = ref MemoryMarshal.GetArrayDataReference(_states);
-        int prefetchBelow = n >= CachePrefetch.WorthFrom ? n - CachePrefetch.Distance : 0;
+        Debug.Assert(n <= states.Length);
+        ref var first = ref MemoryMarshal.GetArrayDataReference(states);
+        int prefetchBelow = _prefetching ? n - CachePrefetch.Distance : 0;
         for (; i < n; i++)
         {
             if (i < prefetchBelow) PrefetchAhead<T>(ref Unsafe.Add(ref first, i + CachePrefetch.Distance));
@@ -206,21 +205,22 @@ public sealed partial class TweenRunner
     /// cref="TweenState.RunKey"/>) with a curve worked out in place go to a loop made for that curve, with
     /// the run's clock and Yoyo; the rest to the loop that reads each tween's own.
     /// </summary>
-    private int StepFloatRun(int i, int n, float scaledDelta, float realDelta)
+    private int StepFloatRun(TweenState[] states, int start, int i, int n, float scaledDelta, float realDelta)
     {
-        ref var s = ref _states[i];
-        if (i + 1 < n && _states[i + 1].RunKey == s.RunKey && _states[i + 1].Flags == TweenFlags.None)
+        ref var s = ref states[i];
+        if (i + 1 < n && states[i + 1].RunKey == s.RunKey && states[i + 1].Flags == TweenFlags.None)
         {
-            var pick = new FloatRun(this, i, n, scaledDelta, realDelta);
+            var pick = new FloatRun(this, states, start, i, n, scaledDelta, realDelta);
             return Ease.With<FloatRun, int>((Ease.Kind)s.Ease, ref pick);
         }
-        return StepFloats<AnyFloats>(i, n, scaledDelta, realDelta);
+        return StepFloats<AnyFloats>(states, start, i, n, scaledDelta, realDelta);
     }
 
-    private readonly struct FloatRun(TweenRunner runner, int i, int n, float scaledDelta, float realDelta) : Ease.ICurveUse<int>
+    private readonly struct FloatRun(TweenRunner runner, TweenState[] states, int start, int i, int n, float scaledDelta, float realDelta) : Ease.ICurveUse<int>
     {
-        public int Use<TCurve>() where TCurve : struct, Ease.ICurve =>
-            TCurve.InPlace ? runner.StepFloats<AlikeFloats<TCurve>>(i, n, scaledDelta, realDelta) : runner.StepFloats<AnyFloats>(i, n, scaledDelta, realDelta);
+        public int Use<TCurve>() where TCurve : struct, Ease.ICurve => TCurve.InPlace
+            ? runner.StepFloats<AlikeFloats<TCurve>>(states, start, i, n, scaledDelta, realDelta)
+            : runner.StepFloats<AnyFloats>(states, start, i, n, scaledDelta, realDelta);
     }
 
     /// <summary>Which float tweens a float loop takes, and how it reads their clock, Yoyo and curve.</summary>
@@ -265,25 +265,25 @@ public sealed partial class TweenRunner
 
     /// <summary>
     /// Steps float tweens from <paramref name="i"/> while <typeparamref name="TRun"/> takes them. The setter
-    /// is the caller's own code: it may start or end tweens (so the array is read again after every call)
+    /// is the caller's own code: it may start or end tweens (so each tween is checked again when reached)
     /// or throw, which is reported once and drops that tween while the run goes on.
     /// </summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private int StepFloats<TRun>(int i, int n, float scaledDelta, float realDelta) where TRun : struct, IFloatRun
+    private int StepFloats<TRun>(TweenState[] states, int start, int i, int n, float scaledDelta, float realDelta) where TRun : struct, IFloatRun
     {
-        ref var head = ref _states[i];
+        ref var head = ref states[i];
         uint key = head.RunKey;
         double runDelta = (head.Mode & TweenMode.RealTime) != 0 ? realDelta : scaledDelta;
         bool runYoyo = (head.Mode & TweenMode.Yoyo) != 0;
         while (true)
         {
-            try { return StepFloatsUnguarded<TRun>(i, n, key, runDelta, runYoyo, scaledDelta, realDelta); }
+            try { return StepFloatsUnguarded<TRun>(states, i, n, key, runDelta, runYoyo, scaledDelta, realDelta); }
             catch (Exception ex)
             {
                 // As in the general loop: a throwing setter would throw every frame.
                 i = _floatAt;
-                _world.ReportExceptionAt(_records[_stateRecords[i]].Owner, TweenStep, ex);
-                Remove(i);
+                _world.ReportExceptionAt(OwnerAt(start + i), TweenStep, ex);
+                Remove(start + i);
                 i++;
             }
         }
@@ -294,16 +294,15 @@ public sealed partial class TweenRunner
     /// registers; it notes in <see cref="_floatAt"/> whose setter it calls, for the handler.
     /// </summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private int StepFloatsUnguarded<TRun>(int i, int n, uint key, double runDelta, bool runYoyo, float scaledDelta, float realDelta)
+    private int StepFloatsUnguarded<TRun>(TweenState[] states, int i, int n, uint key, double runDelta, bool runYoyo, float scaledDelta, float realDelta)
         where TRun : struct, IFloatRun
     {
-        int prefetchBelow = n >= CachePrefetch.WorthFrom ? n - CachePrefetch.Distance : 0;
+        // The setters may start tweens, but the chunk stays where it is.
+        Debug.Assert(n <= states.Length);
+        ref var first = ref MemoryMarshal.GetArrayDataReference(states);
+        // No setter is asked for ahead: measured, the processor's own prefetching does better here.
         for (; i < n; i++)
         {
-            // Tweens started by a setter may have moved the array; it only grows, so it still holds n.
-            Debug.Assert(n <= _states.Length);
-            ref var first = ref MemoryMarshal.GetArrayDataReference(_states);
-            if (i < prefetchBelow) PrefetchSetter(ref Unsafe.Add(ref first, i + CachePrefetch.Distance));
             ref var s = ref Unsafe.Add(ref first, i);
             if (s.Flags != TweenFlags.None || !TRun.Takes(ref s, key)) break;
             double phase = TweenClock.Advance(s.Phase, TRun.Delta(ref s, runDelta, scaledDelta, realDelta), s.Rate);
@@ -315,12 +314,5 @@ public sealed partial class TweenRunner
             Unsafe.As<Action<float>>(s.Target!)(TweenValues.Lerp(s.From.X, s.To.X, e));
         }
         return i;
-    }
-
-    /// <summary>Asks for the setter of a float tween a few places ahead.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void PrefetchSetter(ref TweenState ahead)
-    {
-        if (ahead.Kind == TweenKind.Float) CachePrefetch.Object(ahead.Target);
     }
 }

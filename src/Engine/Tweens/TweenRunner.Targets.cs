@@ -20,14 +20,12 @@ public sealed partial class TweenRunner
     private int OnList(object target, TargetAction action, bool complete)
     {
         if (action == TargetAction.Kill) return KillList(target, complete);
-        if (!_byTarget.TryGetValue(target, out var list)) return 0;
+        if (!_byTarget.TryGetValue(target, out var chain)) return 0;
         bool pause = action == TargetAction.Pause;
         int n = 0;
-        foreach (var t in list)
+        for (int id = chain.First; id >= 0; id = Record(id).NextOfTarget)
         {
-            int i = IndexOf(t);
-            if (i < 0) continue;
-            ref var s = ref _states[i];
+            ref var s = ref State(Record(id).Index);
             if (((s.Flags & TweenFlags.Paused) == 0) == pause) n++;
             if (pause) s.Flags |= TweenFlags.Paused;
             else s.Flags &= ~TweenFlags.Paused;
@@ -37,22 +35,21 @@ public sealed partial class TweenRunner
 
     private int KillList(object target, bool complete)
     {
-        if (!_byTarget.TryGetValue(target, out var list)) return 0;
-        // Completion steps may start or kill tweens of this same target: detach the list first.
-        _byTarget.Remove(target);
-        int n = list.Count;
+        // Completion steps may start or kill tweens of this same target, or kill other targets: the
+        // chain is taken off the index first, and a kill within this one works past the end of ours.
+        int start = _killing.Count;
+        int n = Detach(target);
         if (complete)
-            for (int k = 0; k < n; k++)
-                if (IndexOf(list[k]) is var i and >= 0) ApplyEndReported(i);
-        for (int k = 0; k < n; k++)
+            for (int k = start; k < start + n; k++)
+                if (IndexOf(_killing[k]) is var i and >= 0) ApplyEndReported(i);
+        for (int k = start; k < start + n; k++)
         {
-            int i = IndexOf(list[k]);
+            int i = IndexOf(_killing[k]);
             if (i < 0) continue; // an earlier completion step killed it
             if (complete) Complete(i);
             else Remove(i);
         }
-        list.Clear();
-        _spareLists.Push(list);
+        _killing.RemoveRange(start, n);
         return n;
     }
 }

@@ -10,8 +10,8 @@ namespace FurnitureFactory.Engine;
 /// tweens of a target is a lookup. A tween ends with its target's object; completion steps run through
 /// the world's error guard (an exception is logged with the object's path and the frame goes on).
 /// <para>
-/// What the phase reads each frame sits in one array of <see cref="TweenState"/> in the order the tweens
-/// were made; the rest in records found through the handles. An ended tween's entry is only marked while
+/// What the phase reads each frame sits in <see cref="TweenState"/>s in the order the tweens were made,
+/// in chunks that never move (<see cref="ChunkSize"/>); the rest in records found through the handles. An ended tween's entry is only marked while
 /// a walk is under way and packed away when the walk ends; tweens made during a walk are appended and
 /// first run by the next one. Records are reused behind generation-checked <see cref="Tween"/> handles,
 /// so after warm-up a typed start allocates nothing.
@@ -21,24 +21,21 @@ public sealed partial class TweenRunner
 {
     private const string CompletionStep = "Tween.OnComplete";
     private const string TweenStep = "tween";
-    private const int FirstCapacity = 16;
 
     /// <summary>What a handle of an ended tween reads.</summary>
     internal static readonly TweenState NoTween = new() { Loops = 1, Flags = TweenFlags.Ended };
 
     private readonly World _world;
-    private TweenState[] _states = new TweenState[FirstCapacity];
-    private int[] _stateRecords = new int[FirstCapacity];
-    private int _used;
-    private TweenRecord[] _records = new TweenRecord[FirstCapacity];
-    private int _recordCount;
-    private readonly Stack<int> _freeRecords = new();
     private int _walking;
+    /// <summary>Whether the walk under way asks for targets ahead (<see cref="CachePrefetch.WorthFrom"/>).</summary>
+    private bool _prefetching;
     private bool _holes;
     /// <summary>The float tween whose setter a float loop is calling.</summary>
     private int _floatAt;
-    private readonly Dictionary<object, List<Tween>> _byTarget = new(ReferenceEqualityComparer.Instance);
-    private readonly Stack<List<Tween>> _spareLists = new();
+    /// <summary>The first and last tween of each target; the others are chained through their records.</summary>
+    private readonly Dictionary<object, TargetChain> _byTarget = new(ReferenceEqualityComparer.Instance);
+    /// <summary>The tweens of targets being killed, each kill's after those of the kills it runs within.</summary>
+    private readonly List<Tween> _killing = new();
 
     internal TweenRunner(World world) => _world = world;
 
@@ -91,8 +88,8 @@ public sealed partial class TweenRunner
             int n = _used;
             for (int i = 0; i < n; i++)
             {
-                if ((_states[i].Flags & TweenFlags.Ended) != 0) continue;
-                var owner = _records[_stateRecords[i]].Owner;
+                if ((State(i).Flags & TweenFlags.Ended) != 0) continue;
+                var owner = OwnerAt(i);
                 if (owner is null || !owner.InScene) Remove(i);
             }
         }
@@ -103,18 +100,17 @@ public sealed partial class TweenRunner
         TweenMode mode = TweenMode.None, Vector4 from = default, Action<float>? setter = null)
     {
         ArgumentNullException.ThrowIfNull(target);
-        if (_used == _states.Length) MakeRoom();
+        if (_used == _stateChunks.Length * ChunkSize) MakeRoom();
         int id = NewRecord();
         int index = _used++;
-        ref var r = ref _records[id];
+        ref var r = ref Record(id);
         r.Index = index;
-        r.Owner = OwnerOf(target);
         r.FloatTarget = setter is null ? null : target;
         r.CreatedFrame = _world.Time.FrameCount;
-        _stateRecords[index] = id;
+        RecordIdAt(index) = id;
         bool instant = !(duration > 0f);
         r.Duration = instant ? 0f : duration;
-        _states[index] = new TweenState
+        State(index) = new TweenState
         {
             Target = setter ?? target,
             From = from,
@@ -129,12 +125,7 @@ public sealed partial class TweenRunner
         };
         Count++;
         var handle = new Tween(this, id, r.Generation);
-        if (!_byTarget.TryGetValue(target, out var list))
-        {
-            list = _spareLists.Count > 0 ? _spareLists.Pop() : new List<Tween>();
-            _byTarget.Add(target, list);
-        }
-        list.Add(handle);
+        Link(target, id);
         if (instant) ApplyAtCreation(index);
         return handle;
     }
@@ -146,59 +137,56 @@ public sealed partial class TweenRunner
         try
         {
             int n = _used;
-            var states = _states;
-            for (int i = 0; i < n; i++)
-            {
-                ref var s = ref states[i];
-                // A run loop pays off from two tweens of a kind in a row; a lone one is stepped here.
-                if (s.Flags == TweenFlags.None && (s.Mode & TweenMode.CustomEase) == 0 && i + 1 < n && states[i + 1].Kind == s.Kind
-                    && StepRun(i, n, scaledDelta, realDelta) is var end && end > i)
-                {
-                    // A float run calls setters, which may have started tweens and so moved the array.
-                    states = _states;
-                    i = end - 1;
-                    continue;
-                }
-                if (n >= CachePrefetch.WorthFrom && i + CachePrefetch.Distance < n) CachePrefetch.Object(states[i + CachePrefetch.Distance].Target);
-                double dt = (s.Mode & TweenMode.RealTime) != 0 ? realDelta : scaledDelta;
-                if (s.Flags != TweenFlags.None)
-                {
-                    bool goesOn = Prepare(i, frame, ref dt);
-                    // Completion steps may have started tweens and so moved the array.
-                    states = _states;
-                    if (!goesOn) continue;
-                    s = ref states[i];
-                }
-                double phase = TweenClock.Advance(s.Phase, dt, s.Rate);
-                s.Phase = phase;
-                double slack = TweenClock.Slack(s.Rate);
-                if (s.Loops > 0 && phase >= s.Loops - slack)
-                {
-                    Finish(i);
-                    states = _states;
-                    continue;
-                }
-                float p = TweenClock.Progress(phase, slack, (s.Mode & TweenMode.Yoyo) != 0);
-                if (s.Kind == TweenKind.Float || (s.Mode & TweenMode.CustomEase) != 0)
-                {
-                    // The caller's own code runs here: guarded, and it may start tweens.
-                    ApplyGuarded(i, p);
-                    states = _states;
-                    continue;
-                }
-                TweenValues.Apply(ref s, Ease.Evaluate((Ease.Kind)s.Ease, p), p);
-            }
+            _prefetching = n >= CachePrefetch.WorthFrom;
+            for (int start = 0; start < n; start += ChunkSize) AdvanceChunk(start, Math.Min(n - start, ChunkSize), frame, scaledDelta, realDelta);
         }
         finally { EndWalk(); }
+    }
+
+    /// <summary>
+    /// Steps the first <paramref name="m"/> tweens of the chunk starting at state <paramref name="start"/>.
+    /// Whatever the steps do, the chunk stays where it is: tweens they start go after the walk's end.
+    /// </summary>
+    private void AdvanceChunk(int start, int m, long frame, float scaledDelta, float realDelta)
+    {
+        var states = _stateChunks[start >> ChunkShift];
+        int prefetchBelow = _prefetching ? m - CachePrefetch.Distance : 0;
+        for (int j = 0; j < m; j++)
+        {
+            ref var s = ref states[j];
+            // A run loop pays off from two tweens of a kind in a row; a lone one is stepped here.
+            if (s.Flags == TweenFlags.None && (s.Mode & TweenMode.CustomEase) == 0 && j + 1 < m && states[j + 1].Kind == s.Kind
+                && StepRun(states, start, j, m, scaledDelta, realDelta) is var end && end > j)
+            {
+                j = end - 1;
+                continue;
+            }
+            if (j < prefetchBelow) CachePrefetch.Object(states[j + CachePrefetch.Distance].Target);
+            int i = start + j;
+            double dt = (s.Mode & TweenMode.RealTime) != 0 ? realDelta : scaledDelta;
+            if (s.Flags != TweenFlags.None && !Prepare(i, frame, ref dt)) continue;
+            double phase = TweenClock.Advance(s.Phase, dt, s.Rate);
+            s.Phase = phase;
+            double slack = TweenClock.Slack(s.Rate);
+            if (s.Loops > 0 && phase >= s.Loops - slack)
+            {
+                Finish(i);
+                continue;
+            }
+            float p = TweenClock.Progress(phase, slack, (s.Mode & TweenMode.Yoyo) != 0);
+            // The caller's own code runs here, guarded.
+            if (s.Kind == TweenKind.Float || (s.Mode & TweenMode.CustomEase) != 0) ApplyGuarded(i, p);
+            else TweenValues.Apply(ref s, Ease.Evaluate((Ease.Kind)s.Ease, p), p);
+        }
     }
 
     /// <summary>The rare states before a step: paused, fresh, delayed, unstarted, zero-length. False when the tween does not move on this frame.</summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
     private bool Prepare(int i, long frame, ref double dt)
     {
-        ref var s = ref _states[i];
+        ref var s = ref State(i);
         if ((s.Flags & (TweenFlags.Ended | TweenFlags.Paused)) != 0) return false;
-        ref var r = ref _records[_stateRecords[i]];
+        ref var r = ref RecordAt(i);
         if ((s.Flags & TweenFlags.Fresh) != 0)
         {
             if (r.CreatedFrame == frame && (s.Flags & TweenFlags.DueAtOnce) == 0) return false;
@@ -229,13 +217,13 @@ public sealed partial class TweenRunner
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void Finish(int i)
     {
-        _states[i].Phase = _states[i].Loops;
+        State(i).Phase = State(i).Loops;
         if (ApplyEndGuarded(i)) Complete(i);
     }
 
     private void ApplyAtCreation(int i)
     {
-        ref var s = ref _states[i];
+        ref var s = ref State(i);
         TweenValues.Capture(ref s);
         s.Flags = (s.Flags & ~TweenFlags.Unstarted) | TweenFlags.DueAtOnce;
         Apply(i, 1f, 1f);
@@ -244,7 +232,7 @@ public sealed partial class TweenRunner
     /// <summary>Puts the value where the last cycle leaves it (the from-value after an even number of Yoyo cycles).</summary>
     private void ApplyEnd(int i)
     {
-        ref var s = ref _states[i];
+        ref var s = ref State(i);
         if ((s.Flags & TweenFlags.Unstarted) != 0)
         {
             TweenValues.Capture(ref s);
@@ -260,14 +248,14 @@ public sealed partial class TweenRunner
     {
         try
         {
-            ref var s = ref _states[i];
-            float e = (s.Mode & TweenMode.CustomEase) != 0 ? _records[_stateRecords[i]].Ease!(p) : Ease.Evaluate((Ease.Kind)s.Ease, p);
+            ref var s = ref State(i);
+            float e = (s.Mode & TweenMode.CustomEase) != 0 ? RecordAt(i).Ease!(p) : Ease.Evaluate((Ease.Kind)s.Ease, p);
             Apply(i, e, p);
         }
         catch (Exception ex)
         {
             // A throwing setter or curve would throw every frame; report it once and drop the tween.
-            _world.ReportExceptionAt(_records[_stateRecords[i]].Owner, TweenStep, ex);
+            _world.ReportExceptionAt(OwnerAt(i), TweenStep, ex);
             Remove(i);
         }
     }
@@ -278,7 +266,7 @@ public sealed partial class TweenRunner
         try { Apply(i, e, p); }
         catch (Exception ex)
         {
-            _world.ReportExceptionAt(_records[_stateRecords[i]].Owner, TweenStep, ex);
+            _world.ReportExceptionAt(OwnerAt(i), TweenStep, ex);
             Remove(i);
             return false;
         }
@@ -298,7 +286,7 @@ public sealed partial class TweenRunner
         try { ApplyEnd(i); }
         catch (Exception ex)
         {
-            _world.ReportExceptionAt(_records[_stateRecords[i]].Owner, TweenStep, ex);
+            _world.ReportExceptionAt(OwnerAt(i), TweenStep, ex);
             return false;
         }
         return true;
@@ -306,16 +294,16 @@ public sealed partial class TweenRunner
 
     private void Apply(int i, float e, float p)
     {
-        ref var s = ref _states[i];
+        ref var s = ref State(i);
         if (s.Kind == TweenKind.Float) Unsafe.As<Action<float>>(s.Target!)(TweenValues.Lerp(s.From.X, s.To.X, e));
         else TweenValues.Apply(ref s, e, p);
     }
 
     private void Complete(int i)
     {
-        ref var r = ref _records[_stateRecords[i]];
+        ref var r = ref RecordAt(i);
         var action = r.OnComplete;
-        var owner = r.Owner;
+        var owner = OwnerAt(i);
         Remove(i);
         if (action is null) return;
         try { action(); }
@@ -325,78 +313,30 @@ public sealed partial class TweenRunner
     /// <summary>Ends the tween at state <paramref name="i"/>: its handles stop working at once, its entry goes at the next pack.</summary>
     private void Remove(int i)
     {
-        ref var s = ref _states[i];
+        ref var s = ref State(i);
         if ((s.Flags & TweenFlags.Ended) != 0) return;
-        int id = _stateRecords[i];
-        ref var r = ref _records[id];
-        var target = TargetAt(i);
-        if (_byTarget.TryGetValue(target, out var list))
-        {
-            list.Remove(new Tween(this, id, r.Generation));
-            if (list.Count == 0)
-            {
-                _byTarget.Remove(target);
-                _spareLists.Push(list);
-            }
-        }
+        int id = RecordIdAt(i);
+        ref var r = ref Record(id);
+        Unlink(TargetAt(i), id);
         s.Flags = TweenFlags.Ended;
         r.Generation++;
         r.Index = -1;
-        r.Owner = null;
         r.OnComplete = null;
         r.Ease = null;
         r.FloatTarget = null;
         Count--;
-        // Packed at the end of the next walk, or when the array is full: one pass for many ends.
+        // Packed at the end of the next walk, or when the chunks are full: one pass for many ends.
         _holes = true;
     }
 
     /// <summary>The target the tween at state <paramref name="i"/> was started on.</summary>
-    private object TargetAt(int i) => _states[i].Kind == TweenKind.Float ? _records[_stateRecords[i]].FloatTarget! : _states[i].Target!;
+    private object TargetAt(int i) => State(i).Kind == TweenKind.Float ? RecordAt(i).FloatTarget! : State(i).Target!;
+
+    private GameObject? OwnerAt(int i) => OwnerOf(TargetAt(i));
 
     private void EndWalk()
     {
         if (--_walking == 0 && _holes) Pack();
-    }
-
-    /// <summary>Drops the entries of ended tweens, keeping the others' order, and frees their records.</summary>
-    private void Pack()
-    {
-        int w = 0;
-        for (int i = 0; i < _used; i++)
-        {
-            int id = _stateRecords[i];
-            if ((_states[i].Flags & TweenFlags.Ended) != 0)
-            {
-                _freeRecords.Push(id);
-                continue;
-            }
-            if (w != i)
-            {
-                _states[w] = _states[i];
-                _stateRecords[w] = id;
-                _records[id].Index = w;
-            }
-            w++;
-        }
-        Array.Clear(_states, w, _used - w);
-        _used = w;
-        _holes = false;
-    }
-
-    private void MakeRoom()
-    {
-        if (_walking == 0 && _holes) Pack();
-        if (_used < _states.Length) return;
-        Array.Resize(ref _states, _states.Length * 2);
-        Array.Resize(ref _stateRecords, _stateRecords.Length * 2);
-    }
-
-    private int NewRecord()
-    {
-        if (_freeRecords.Count > 0) return _freeRecords.Pop();
-        if (_recordCount == _records.Length) Array.Resize(ref _records, _records.Length * 2);
-        return _recordCount++;
     }
 
     private static GameObject? OwnerOf(object target) => target switch

@@ -36,7 +36,7 @@ internal enum TweenMode : byte
 }
 
 /// <summary>
-/// The part of a tween that the tween phase reads every frame, 64 bytes, kept in one array in the order
+/// The part of a tween that the tween phase reads every frame, 64 bytes, kept in chunks in the order
 /// tweens were made. Values of every kind fit in <see cref="From"/> and <see cref="To"/>: a position or
 /// scale in x, y, z (a jump's height and count in w), a colour, a rotation's quaternions or angles, a
 /// float in x.
@@ -99,7 +99,9 @@ internal struct TweenRecord
     public int Generation;
     /// <summary>Where its <see cref="TweenState"/> is, or -1 once it has ended.</summary>
     public int Index;
-    public GameObject? Owner;
+    /// <summary>The tweens of the same target before and after this one, in the order made (<see cref="TweenRunner"/>'s index by target); -1 at the ends.</summary>
+    public int PrevOfTarget;
+    public int NextOfTarget;
     public Action? OnComplete;
     public Func<float, float>? Ease;
     /// <summary>A float tween's target (its state holds the setter); null for other kinds, whose state holds the target.</summary>
