@@ -23,6 +23,8 @@ ITEM_SOUNDS = {"Bed": "boing", "Sofa": "squeak", "Chair": "Wood drop", "Table": 
 
 
 def piece_template(item):
+    if item not in ITEM_SOUNDS:
+        raise SystemExit(f"make-showroom.py: {item} has no sound in ITEM_SOUNDS (what it says when tapped in the showroom)")
     entry = ITEMS[item]
     left, bottom, right, top = item_bounds(item)
     w, h = right - left, top - bottom
