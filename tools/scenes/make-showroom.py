@@ -74,6 +74,15 @@ def home_hand():
                        track("", "localPosition.y", (0, 175), (0.6, 200), (1.2, 175), easing="InOutSine")]}]}}]}
 
 
+def scroll_hand():
+    """Sliding to the left over the floor, as a finger drags the room, while there is more room to see."""
+    return {"name": "ScrollHand", "active": False, "position": [250, -120], "rotation": 15, "scale": 0.8, "components": [
+        {"type": "UIImage", "sprite": "selection/ChooseHand"},
+        {"type": "Animator", "controller": {"defaultState": "Drag", "states": [{"name": "Drag", "loop": True, "length": 2.0,
+            "tracks": [track("", "localPosition.x", (0, 250), (1.4, -150), (2.0, -150), easing="InOutSine"),
+                       track("", "scale", (0, 0.8), (0.2, 0.72), (1.4, 0.72), (1.6, 0.8), (2.0, 0.8), easing="InOutSine")]}]}}]}
+
+
 def note():
     """A small line for the grown-up: where the picture went, or why it could not be kept."""
     return {"name": "Note", "active": False, "position": [0, -330], "components": [
@@ -96,6 +105,7 @@ def scene():
                      "pictureButtonClickEvent"),
         {"name": "Sound", "position": [525, 325], "include": "shared/sound-button"},
         home_hand(),
+        scroll_hand(),
         note(),
     ]}
     return {"objects": [
@@ -104,7 +114,9 @@ def scene():
             {"type": "ShowroomController", "pieces": pieces, "bays": ["template:Bay Pink", "template:Bay Blue"],
              "gallery": "/Gallery", "bayWidth": BAY_WIDTH, "firstBayX": FIRST_BAY_X, "floorY": FLOOR_FOOT,
              "shelfY": SHELF_FOOT, "leastBays": 4, "homeScene": "Main Menu", "homeHand": "/Canvas/HomeHand",
-             "hideForPicture": ["/Canvas/HomeButton", "/Canvas/PictureButton", "/Canvas/Sound", "/Canvas/HomeHand"],
+             "scrollHand": "/Canvas/ScrollHand", "scrollHintDelay": 4,
+             "hideForPicture": ["/Canvas/HomeButton", "/Canvas/PictureButton", "/Canvas/Sound", "/Canvas/HomeHand",
+                                "/Canvas/ScrollHand"],
              "note": "/Canvas/Note", "noteText": "/Canvas/Note/Text"}]},
         {"name": "Gallery"},
         canvas,

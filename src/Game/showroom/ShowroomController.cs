@@ -36,6 +36,10 @@ public sealed class ShowroomController : Behaviour
     public string homeScene = "Main Menu";
     /// <summary>Shown over the home button while there is nothing to see.</summary>
     public GameObject? homeHand;
+    /// <summary>Shows a finger dragging the room, while more of it lies to the right than the child has seen.</summary>
+    public GameObject? scrollHand;
+    /// <summary>Seconds without a drag before the scroll hand shows.</summary>
+    public float scrollHintDelay = 4f;
     /// <summary>What the canvas hides while a picture is taken (the buttons).</summary>
     public List<GameObject> hideForPicture = new();
     public GameObject? note;
@@ -50,6 +54,8 @@ public sealed class ShowroomController : Behaviour
     private Vector2 _pressAt;
     private float _pressScroll, _lastX, _velocity;
     private double _noteUntil = -1;
+    private float _idle;
+    private bool _dragged;
 
     /// <summary>The pieces on show, newest first, with the records they were made from.</summary>
     public IReadOnlyList<GameObject> Shown => _shown;
@@ -64,6 +70,7 @@ public sealed class ShowroomController : Behaviour
         SceneStart.Apply(World);
         Fill(ShowroomRecords.Ensure(World).Pieces);
         homeHand?.SetActive(_shown.Count == 0);
+        scrollHand?.SetActive(false);
         note?.SetActive(false);
     }
 
@@ -153,6 +160,14 @@ public sealed class ShowroomController : Behaviour
             note?.SetActive(false);
         }
         Drag();
+        ScrollHint();
+    }
+
+    private void ScrollHint()
+    {
+        if (scrollHand is null || _dragged || _scrollMost <= 0f) return;
+        _idle += World.Time.DeltaTime;
+        if (_idle >= scrollHintDelay && !scrollHand.ActiveSelf && !World.Input.Held) scrollHand.SetActive(true);
     }
 
     private void Drag()
@@ -172,7 +187,11 @@ public sealed class ShowroomController : Behaviour
         if (_pressing && input.PointerHeld)
         {
             var p = input.PointerPosition;
-            if (!_dragging && MathF.Abs(p.X - _pressAt.X) > DragSlop) _dragging = true;
+            if (!_dragging && MathF.Abs(p.X - _pressAt.X) > DragSlop)
+            {
+                _dragging = _dragged = true;
+                scrollHand?.SetActive(false);
+            }
             if (_dragging)
             {
                 SetScroll(_pressScroll - (p.X - _pressAt.X) * unitsPerPixel);

@@ -23,6 +23,8 @@ public sealed class ShowroomSceneTests
         Assert.True(play.World.FindByPath("/Canvas/HomeHand")!.ActiveSelf);
         Assert.Equal(room.leastBays, play.World.FindByPath("/Gallery")!.Transform.ChildCount);
         Assert.Equal(0f, room.MostScroll);
+        play.RunSeconds(room.scrollHintDelay + 0.1f);
+        Assert.False(play.World.FindByPath("/Canvas/ScrollHand")!.ActiveSelf);     // nothing more to see
         var manager = play.Find(GameSetup.AdManagerObject)!.GetComponent<MobAdsNetwork>()!;
         // Banner hidden, and no interstitial's turn taken.
         Assert.Equal((BannerStatus.Hide, 1), (manager.statusOfBanner, manager.adCounter));
@@ -82,11 +84,18 @@ public sealed class ShowroomSceneTests
         // Six bays of 3 in a view 12 wide.
         Assert.Equal(6f, room.MostScroll, 3);
         var gallery = play.World.FindByPath("/Gallery")!.Transform;
+        var hand = play.World.FindByPath("/Canvas/ScrollHand")!;
+        // A child who has not found out yet is shown the drag, until the first one.
+        play.RunSeconds(room.scrollHintDelay - 0.5f);
+        Assert.False(hand.ActiveSelf);
+        play.RunSeconds(0.6f);
+        Assert.True(hand.ActiveSelf);
 
         var first = room.Shown[0];
         play.PressAt(On(first));
         play.DragTo(On(first) - new Vector2(2.5f, 0f));
         play.Release();
+        Assert.False(hand.ActiveSelf);
         Assert.Equal(2.5f, room.Scroll, 1);
         Assert.Equal(-room.Scroll, gallery.LocalPosition.X, 3);
         Assert.Equal(0f, Body(first).Transform.LocalPosition.Y);
@@ -101,6 +110,8 @@ public sealed class ShowroomSceneTests
         play.Release();
         play.RunSeconds(1f);                    // the fling dies at the end it has reached
         Assert.Equal(0f, room.Scroll, 3);
+        play.RunSeconds(room.scrollHintDelay + 0.1f);
+        Assert.False(hand.ActiveSelf);
     }
 
     [Fact]
