@@ -36,7 +36,16 @@ def piece_template(item):
     dressed += [{"name": f"Pillow {k + 1}", "active": False, "position": [x, y], "scale": size,
                  "components": [{"type": "SpriteRenderer", "sprite": "coloring/PillowStars", "sortingOrder": 14}]}
                 for k, (x, y, size) in enumerate(entry["pillows"])]
+    # Golden stars burst from the piece as it hops.
+    sparkle = {"name": "Sparkle", "position": [0, r2(h * s * 0.6)], "components": [
+        {"type": "ParticleSystem", "sprite": "common/Star", "duration": 0.2, "burst": 12, "emissionRate": 0,
+         "maxParticles": 30, "startLifetime": {"min": 0.5, "max": 0.8}, "startSpeed": {"min": 2.0, "max": 3.6},
+         "startSize": {"min": 0.25, "max": 0.45}, "endSizeFactor": 0.4, "startColor": "#ffe066",
+         "endColor": "#ffffff00", "gravityModifier": 0.4, "direction": 90, "shapeAngle": 160,
+         "shapeRadius": r2(w * s * 0.3), "startRotation": {"min": 0, "max": 90}, "angularVelocity": {"min": -180, "max": 180},
+         "sortingOrder": 30, "simulationSpace": "World"}]}
     template = {"name": f"{item} Piece", "components": [{"type": "AudioSource", "clip": ITEM_SOUNDS[item]}], "children": [
+        sparkle,
         {"name": "Shadow", "position": [0, 0.05], "scale": [r2(w * s / 2.3), 1],
          "components": [{"type": "SpriteRenderer", "sprite": "showroom/Shadow", "sortingOrder": 5}]},
         {"name": "Body", "children": [

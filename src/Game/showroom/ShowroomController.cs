@@ -245,7 +245,7 @@ public sealed class ShowroomController : Behaviour
         if (i >= 0) Hop(i);
     }
 
-    /// <summary>The piece jumps up and lands again, with a cheering voice and its own sound.</summary>
+    /// <summary>The piece jumps up and lands again in a burst of stars, with a cheering voice and its own sound.</summary>
     public void Hop(int index)
     {
         var body = _shown[index].Transform.Find("Body");
@@ -254,6 +254,7 @@ public sealed class ShowroomController : Behaviour
         body.LocalPosition = Vector3.Zero;
         _hops[index] = body.LocalMoveY(HopHeight, HopSeconds / 2).SetEase(Ease.OutQuad).SetLoops(2, LoopType.Yoyo);
         _shown[index].GetComponent<AudioSource>()?.Play();
+        _shown[index].Transform.Find("Sparkle")?.GameObject.GetComponent<ParticleSystem>()?.Play();
         Cheers.Voice(World);
     }
 

@@ -130,6 +130,7 @@ public sealed class ShowroomSceneTests
         play.RunSeconds(ShowroomController.HopSeconds / 2 - 0.05f);
         Assert.True(Body(sofa).Transform.LocalPosition.Y > ShowroomController.HopHeight * 0.8f);
         Assert.True(sofa.GetComponent<AudioSource>()!.IsPlaying);
+        Assert.True(sofa.Transform.Find("Sparkle")!.GameObject.GetComponent<ParticleSystem>()!.ParticleCount > 0);
         Assert.Contains(play.World.Roots.SelectMany(Descendants), go => go.Name.StartsWith('A') && go.GetComponent<AudioSource>() is { IsPlaying: true });
         Assert.All(room.Shown.Where(p => p != sofa), p => Assert.Equal(0f, Body(p).Transform.LocalPosition.Y));
         play.RunSeconds(ShowroomController.HopSeconds / 2 + 0.1f);
