@@ -121,7 +121,8 @@ public sealed class PackageTests : IDisposable, IClassFixture<PackagedGame>
         var check = Validate("desktop-file-validate", desktop);
         Assert.True(check.ExitCode == 0 && check.Stdout.Trim() == "", check.Stdout + check.Stderr);
         var text = File.ReadAllText(desktop);
-        foreach (var line in new[] { "Name=Furniture Factory", "Terminal=false", "Categories=Game;KidsGame;", "Icon=" + Id })
+        // The window's class (SDL's, from the program's name) ties the running window to the launcher's icon.
+        foreach (var line in new[] { "Name=Furniture Factory", "Terminal=false", "Categories=Game;KidsGame;", "Icon=" + Id, "StartupWMClass=FurnitureFactory" })
             Assert.Contains(line + "\n", text);
         var exec = Regex.Match(text, "^Exec=\"([^\"]+)\"$", RegexOptions.Multiline).Groups[1].Value;
         Assert.Equal(Path.Combine(Home, ".local", "lib", "furniture-factory", "FurnitureFactory"), exec);
