@@ -71,6 +71,9 @@ public class DrawBenchmarks
         }
         _batch = new SpriteBatch(device);
         HostFrame();
+        // As at a scene change: the sprites that outgrew the first small page are gathered into one.
+        _renderer.Cache.SceneChanged();
+        HostFrame();
         BareSpriteBatchFrame();
     }
 

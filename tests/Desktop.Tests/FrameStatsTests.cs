@@ -53,6 +53,31 @@ public sealed partial class FrameStatsTests : IDisposable
         Assert.InRange(late, slow, frames);
     }
 
+    [WindowFact]
+    public void A_scene_reached_through_a_fade_finds_its_first_frames_art_made_ahead()
+    {
+        // The player leaves the menu and the loading bar: both scenes come after a fade. The first run fills
+        // a raster cache of the test's own, as any earlier start would.
+        var cache = new Dictionary<string, string> { ["XDG_CACHE_HOME"] = Path.Combine(_assets.Root, "cache") };
+        string[] args = ["--autoplay", "--item", "Bed", "--seed", "1", "--fresh", "--muted", "--log", "--seconds", "12"];
+        Assert.Equal(0, GameProcess.Run(TestAssets.RealAssets(), args, cache).ExitCode);
+
+        var run = GameProcess.Run(TestAssets.RealAssets(), args, cache);
+
+        Assert.Equal(0, run.ExitCode);
+        foreach (var scene in new[] { "Loading", "Level Selection" })
+        {
+            var art = Assert.Single(run.GameLines, l => l.StartsWith($"art: {scene}: ", StringComparison.Ordinal));
+            var m = ArtLine().Match(art);
+            Assert.True(m.Success, art);
+            Assert.True(int.Parse(m.Groups[1].Value) > 0, art);
+            Assert.True(m.Groups[2].Value == "0", art);
+        }
+    }
+
+    [GeneratedRegex(@"^art: [^:]+: (\d+) rasters made ahead, (\d+) made while drawing its first frame$")]
+    private static partial Regex ArtLine();
+
     [GeneratedRegex(@"^frames: (\d+), longest: (\d+\.\d) ms, over 33 ms: (\d+), over 16\.7 ms: (\d+)$")]
     private static partial Regex StatsLine();
 }

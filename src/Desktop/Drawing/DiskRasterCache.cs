@@ -23,6 +23,8 @@ internal sealed class DiskRasterCache
 
     public DiskRasterCache(string folder) => _folder = folder;
 
+    public string Folder => _folder;
+
     /// <summary>The user's cache folder for the game's rasters.</summary>
     public static string DefaultFolder(UserFolders folders) => Path.Combine(folders.Cache, "rasters");
 
@@ -87,7 +89,8 @@ internal sealed class DiskRasterCache
     {
         var path = FileFor(svgFile, width, height, use);
         if (path is null) return;
-        var temp = path + "." + Environment.ProcessId + ".tmp";
+        // Two threads of one process may keep the same raster at once.
+        var temp = path + "." + Environment.ProcessId + "-" + Environment.CurrentManagedThreadId + ".tmp";
         try
         {
             Directory.CreateDirectory(_folder);

@@ -15,6 +15,7 @@ internal sealed class DrawList
     private readonly List<Component> _aboveOverlay = new();
     private readonly List<Component> _components = new();
     private int _sequence;
+    private bool _detached;
 
     public readonly record struct WorldItem(int Rank, int Order, int Sequence, Component Component);
 
@@ -22,13 +23,19 @@ internal sealed class DrawList
     public IReadOnlyList<Component> Canvas => _canvas;
     public IReadOnlyList<Component> AboveOverlay => _aboveOverlay;
 
-    public void Collect(World world)
+    public void Collect(World world) => Collect(world.Roots, detached: false);
+
+    /// <summary>
+    /// The same from <paramref name="roots"/>; under <paramref name="detached"/> roots (a scene file built but
+    /// not placed) every object counts, shown or not: what the file holds hidden, its scene shows later.
+    /// </summary>
+    public void Collect(IReadOnlyList<GameObject> roots, bool detached)
     {
         _world.Clear();
         _canvas.Clear();
         _aboveOverlay.Clear();
         _sequence = 0;
-        var roots = world.Roots;
+        _detached = detached;
         for (int i = 0; i < roots.Count; i++) Visit(roots[i], null);
         CollectionsMarshal.AsSpan(_world).Sort(static (a, b) =>
             a.Rank != b.Rank ? a.Rank.CompareTo(b.Rank)
@@ -39,7 +46,7 @@ internal sealed class DrawList
     /// <param name="canvasList">Where this object's canvas elements go; null outside any canvas.</param>
     private void Visit(GameObject go, List<Component>? canvasList)
     {
-        if (!go.ActiveInHierarchy) return;
+        if (!_detached && !go.ActiveInHierarchy) return;
         _components.Clear();
         go.GetComponents(_components);
         for (int i = 0; i < _components.Count; i++)

@@ -19,6 +19,8 @@ internal sealed class FrameRenderer : IDisposable
     private readonly ErrorScreen _error;
     private readonly Comparison<int> _byDepth;
     private IReadOnlyList<OverlayCommand> _commands = [];
+    // Set while planning: sprites and labels are asked for here instead of drawn.
+    private RasterOrder? _order;
 
     public FrameRenderer(GraphicsDevice device, string assetsRoot)
     {
@@ -76,11 +78,60 @@ internal sealed class FrameRenderer : IDisposable
         Quads = _batch.QuadCount;
     }
 
+    /// <summary>
+    /// What drawing <paramref name="roots"/>, a scene file built but not placed, at this window size would
+    /// rasterise that the cache lacks: the same walk and sizes as <see cref="Draw"/>, with the scene's own
+    /// main camera and its canvases fitted to it, drawing nothing.
+    /// </summary>
+    public RasterOrder Plan(IReadOnlyList<GameObject> roots, int width, int height)
+    {
+        var order = new RasterOrder();
+        if (FindCamera(roots) is not { } camera) return order;
+        foreach (var root in roots) FitCanvases(root, camera);
+        var view = Affine.WorldToWindow(camera, ViewFit.For(width, height));
+        _order = order;
+        try
+        {
+            _list.Collect(roots, detached: true);
+            foreach (var item in _list.World) DrawWorldItem(item.Component, view);
+            var canvas = _list.Canvas;
+            for (int i = 0; i < canvas.Count; i++) DrawCanvasItem(canvas[i], view);
+            var above = _list.AboveOverlay;
+            for (int i = 0; i < above.Count; i++) DrawCanvasItem(above[i], view);
+        }
+        finally { _order = null; }
+        return order;
+    }
+
+    private static Camera? FindCamera(IReadOnlyList<GameObject> roots)
+    {
+        foreach (var root in roots)
+            if (FindCamera(root) is { } found) return found;
+        return null;
+    }
+
+    private static Camera? FindCamera(GameObject go)
+    {
+        if (!go.ActiveSelf) return null;
+        if (go.Tag == "MainCamera" && go.GetComponent<Camera>() is { Enabled: true } camera) return camera;
+        var t = go.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+            if (FindCamera(t.GetChild(i).GameObject) is { } found) return found;
+        return null;
+    }
+
+    private static void FitCanvases(GameObject go, Camera camera)
+    {
+        go.GetComponent<Canvas>()?.Fit(camera);
+        var t = go.Transform;
+        for (int i = 0; i < t.ChildCount; i++) FitCanvases(t.GetChild(i).GameObject, camera);
+    }
+
     private void DrawWorldItem(Component c, in Affine view)
     {
         if (c is ParticleSystem particles)
         {
-            DrawParticles(particles, view);
+            if (_order is null) DrawParticles(particles, view);
             return;
         }
         Sprite sprite;
@@ -138,6 +189,11 @@ internal sealed class FrameRenderer : IDisposable
         if (c is UIText label)
         {
             if (label.Color.A <= 0f) return;
+            if (_order is not null)
+            {
+                Cache.Want(label, MathF.Max(m.LengthX, m.LengthY), _order);
+                return;
+            }
             var region = Cache.Text(label, MathF.Max(m.LengthX, m.LengthY));
             if (region is not { } text) return;
             float hw = label.Size.X / 2f, hh = label.Size.Y / 2f;
@@ -161,6 +217,7 @@ internal sealed class FrameRenderer : IDisposable
         float x0 = -size.X / 2f, y0 = -size.Y / 2f;
         if (sprite is null)
         {
+            if (_order is not null) return;
             var w = Cache.White;
             _batch.Add(w.Texture, m, x0, y0, -x0, -y0, w.U0, w.V0, w.U1, w.V1, Premultiply(color));
             return;
@@ -174,6 +231,11 @@ internal sealed class FrameRenderer : IDisposable
     {
         float scale = SpriteQuads.RasterScale(sprite, mode, m, x1 - x0, y1 - y0, localPerPixel);
         if (!(scale > 0f)) return;
+        if (_order is not null)
+        {
+            Cache.Want(sprite, scale, _order);
+            return;
+        }
         if (Cache.Sprite(sprite, scale) is not { } region) return;
         SpriteQuads.Add(_batch, region, sprite, mode, m, x0, y0, x1, y1, localPerPixel, color);
     }

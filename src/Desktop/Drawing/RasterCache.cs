@@ -14,7 +14,7 @@ namespace FurnitureFactory.Desktop.Drawing;
 internal sealed class RasterCache : IDisposable
 {
     private const long PixelBudget = 2L * TextureAtlas.PageSize * TextureAtlas.PageSize;
-    private const int MaxSide = 4096;
+    public const int MaxSide = 4096;
     private const int StepsPerOctave = 4;
     // Only small pictures are looked at for one colour: a fill is drawn tiny and stretched.
     private const int MaxFlatCheckPixels = 64 * 64;
@@ -30,6 +30,11 @@ internal sealed class RasterCache : IDisposable
     // By sprite: the one colour of its pixels, or null when it has more (or cannot be drawn).
     private readonly Dictionary<string, uint?> _flat = new(StringComparer.Ordinal);
     private AtlasRegion? _white;
+    // Pixels made ahead (during a fade) for the next scene, taken by the first draw that asks for them.
+    private readonly Dictionary<(string Path, int Step), ReadyRaster> _readySprites = new();
+    private readonly Dictionary<TextKey, ReadyRaster> _readyTexts = new();
+    private bool _sceneChanged;
+    private SceneArt _firstFrame;
 
     public RasterCache(GraphicsDevice device, string assetsRoot)
     {
@@ -52,10 +57,15 @@ internal sealed class RasterCache : IDisposable
     /// <summary>A plain white patch, for filled rectangles.</summary>
     public AtlasRegion White => _white ??= MakeWhite();
 
-    /// <summary>Drops everything if the atlas grew past its budget or outgrew its small pages (call between frames).</summary>
+    /// <summary>Drops everything if the atlas grew past its budget, or at a scene change once it holds much or outgrew its small pages (call between frames).</summary>
     public void BeginFrame()
     {
-        if (_atlas.PixelsHeld <= PixelBudget && !_atlas.Crowded) return;
+        // The scene just placed is drawn under a covering fader: the old scene's rasters go now, while
+        // the new one's come from what was made during the fade, rather than all at once mid-play.
+        bool freshScene = _sceneChanged && (_atlas.PixelsHeld > PixelBudget / 4 || _atlas.Crowded);
+        _firstFrame = _sceneChanged ? new SceneArt(0, 0, Due: true) : _firstFrame with { Due = false };
+        _sceneChanged = false;
+        if (_atlas.PixelsHeld <= PixelBudget && !freshScene) return;
         _atlas.Clear();
         _sprites.Clear();
         _texts.Clear();
@@ -69,15 +79,21 @@ internal sealed class RasterCache : IDisposable
         int step = Step(windowPixelsPerSpritePixel);
         var key = (sprite.Path, step);
         if (_sprites.TryGetValue(key, out var hit)) return hit;
-        float scale = StepScale(step);
-        float longest = MathF.Max(sprite.PixelSize.X, sprite.PixelSize.Y) * scale;
-        if (longest > MaxSide) scale *= MaxSide / longest;
-        int w = Math.Max(1, (int)MathF.Ceiling(sprite.PixelSize.X * scale - 1e-3f));
-        int h = Math.Max(1, (int)MathF.Ceiling(sprite.PixelSize.Y * scale - 1e-3f));
+        var (w, h) = SpriteSize(sprite, step);
         var file = Path.Combine(_assetsRoot, sprite.Path);
-        var region = w * h > sprite.PixelSize.X * sprite.PixelSize.Y * 4f && Flat(sprite, file) is { } patch
-            ? patch
-            : FromDisk(file, w, h) ?? Draw(sprite, file, w, h);
+        AtlasRegion? region;
+        if (_readySprites.Remove(key, out var ready))
+        {
+            region = Upload(ready.Rgba, ready.Width, ready.Height);
+            _firstFrame.Ahead++;
+        }
+        // A patch of one colour is a few bytes from memory once its colour is known.
+        else if (MayBeFlat(sprite, w, h) && Flat(sprite, file) is { } patch) region = patch;
+        else
+        {
+            region = FromDisk(file, w, h) ?? Draw(sprite, file, w, h);
+            _firstFrame.Drawn++;
+        }
         _sprites[key] = region;
         return region;
     }
@@ -86,19 +102,76 @@ internal sealed class RasterCache : IDisposable
     public AtlasRegion? Text(UIText label, float windowPixelsPerCanvasPixel)
     {
         if (label.Text.Length == 0) return null;
-        int step = Step(windowPixelsPerCanvasPixel);
-        var c = label.Color;
-        var key = new TextKey(label.Text, step, label.FontSize, label.Size, label.Bold, new Color(c.R, c.G, c.B, 1f), label.Outline, label.Alignment);
+        var key = TextKey.Of(label, Step(windowPixelsPerCanvasPixel));
         if (_texts.TryGetValue(key, out var hit)) return hit;
-        float scale = StepScale(step);
-        float longest = MathF.Max(label.Size.X, label.Size.Y) * scale;
-        if (longest > MaxSide) scale *= MaxSide / longest;
-        int w = Math.Max(1, (int)MathF.Ceiling(label.Size.X * scale));
-        int h = Math.Max(1, (int)MathF.Ceiling(label.Size.Y * scale));
-        using var bitmap = (_text ??= new TextRasterizer()).Rasterize(label.Text, label.FontSize * scale, label.Bold, label.Color, label.Outline, label.Alignment, w, h);
-        var region = Upload(bitmap);
+        AtlasRegion region;
+        if (_readyTexts.Remove(key, out var ready))
+        {
+            region = Upload(ready.Rgba, ready.Width, ready.Height);
+            _firstFrame.Ahead++;
+        }
+        else
+        {
+            using var bitmap = (_text ??= new TextRasterizer()).Rasterize(key);
+            region = Upload(bitmap);
+            _firstFrame.Drawn++;
+        }
         _texts[key] = region;
         return region;
+    }
+
+    /// <summary>
+    /// Right after the first frame of a scene has been drawn: how many of the rasters it asked for had been
+    /// made ahead and how many the draw had to make; else null.
+    /// </summary>
+    public SceneArt? FirstFrameArt => _firstFrame.Due ? _firstFrame : null;
+
+    /// <summary>A scene was placed: the next <see cref="BeginFrame"/> lets the old scene's rasters go.</summary>
+    public void SceneChanged() => _sceneChanged = true;
+
+    /// <summary>Adds what a draw at this <paramref name="windowPixelsPerSpritePixel"/> would need and does not hold yet (the flat-colour check stays the draw's).</summary>
+    public void Want(Sprite sprite, float windowPixelsPerSpritePixel, RasterOrder order)
+    {
+        int step = Step(windowPixelsPerSpritePixel);
+        var key = (sprite.Path, step);
+        if (_sprites.ContainsKey(key) || _readySprites.ContainsKey(key)) return;
+        var (w, h) = SpriteSize(sprite, step);
+        if (MayBeFlat(sprite, w, h)) return;
+        order.Sprites[key] = new SpriteOrder(sprite, Path.Combine(_assetsRoot, sprite.Path), w, h);
+    }
+
+    /// <summary>The same for a label.</summary>
+    public void Want(UIText label, float windowPixelsPerCanvasPixel, RasterOrder order)
+    {
+        if (label.Text.Length == 0) return;
+        var key = TextKey.Of(label, Step(windowPixelsPerCanvasPixel));
+        if (!_texts.ContainsKey(key) && !_readyTexts.ContainsKey(key)) order.Texts.Add(key);
+    }
+
+    /// <summary>Takes pixels made ahead; each is uploaded by the first draw that asks for it.</summary>
+    public void Offer(ReadyRasters ready)
+    {
+        ClearReady();
+        foreach (var (key, raster) in ready.Sprites) _readySprites[key] = raster;
+        foreach (var (key, raster) in ready.Texts) _readyTexts[key] = raster;
+    }
+
+    /// <summary>The pixel size of a sprite's raster at a step, at most <see cref="MaxSide"/> on its longer side.</summary>
+    public static (int Width, int Height) SpriteSize(Sprite sprite, int step)
+    {
+        float scale = StepScale(step);
+        float longest = MathF.Max(sprite.PixelSize.X, sprite.PixelSize.Y) * scale;
+        if (longest > MaxSide) scale *= MaxSide / longest;
+        return (Math.Max(1, (int)MathF.Ceiling(sprite.PixelSize.X * scale - 1e-3f)), Math.Max(1, (int)MathF.Ceiling(sprite.PixelSize.Y * scale - 1e-3f)));
+    }
+
+    /// <summary>Drawn well above its own size, a sprite may be one colour, which a small patch stands in for.</summary>
+    private static bool MayBeFlat(Sprite sprite, int w, int h) => w * h > sprite.PixelSize.X * sprite.PixelSize.Y * 4f;
+
+    private void ClearReady()
+    {
+        _readySprites.Clear();
+        _readyTexts.Clear();
     }
 
     /// <summary>A message drawn straight into pixels (the error screen), not kept.</summary>
@@ -197,5 +270,8 @@ internal sealed class RasterCache : IDisposable
         return r with { U0 = r.U0 + du, V0 = r.V0 + dv, U1 = r.U1 - du, V1 = r.V1 - dv, Width = 4, Height = 4 };
     }
 
-    private readonly record struct TextKey(string Text, int Step, float FontSize, Vector2 Size, bool Bold, Color Color, Color Outline, TextAlign Align);
+
 }
+
+/// <summary>Rasters a scene's first frame took: made ahead (during the fade) and made by the draw itself.</summary>
+internal record struct SceneArt(int Ahead, int Drawn, bool Due);

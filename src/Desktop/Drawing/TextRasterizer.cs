@@ -9,6 +9,13 @@ internal sealed class TextRasterizer : IDisposable
     private readonly SKTypeface _regular = Typeface(SKFontStyle.Normal);
     private readonly SKTypeface _bold = Typeface(SKFontStyle.Bold);
 
+    /// <summary>The label's raster as <see cref="TextKey.Pixels"/> sizes it.</summary>
+    public SKBitmap Rasterize(in TextKey key)
+    {
+        var (w, h, scale) = key.Pixels();
+        return Rasterize(key.Text, key.FontSize * scale, key.Bold, key.Color, key.Outline, key.Align, w, h);
+    }
+
     /// <summary>The text in a box of <paramref name="width"/> x <paramref name="height"/> pixels, centred
     /// vertically, lines aligned as asked, with an outline behind the glyphs if its alpha is above 0.</summary>
     public SKBitmap Rasterize(string text, float fontPixels, bool bold, Color color, Color outline, TextAlign align, int width, int height)

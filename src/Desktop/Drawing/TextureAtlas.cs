@@ -7,10 +7,10 @@ namespace FurnitureFactory.Desktop.Drawing;
 /// Packs rasters into a few pages (shelves, left to right, top to bottom) so that a scene's sprites share
 /// textures and draw in few batches. Pages start at 1024 pixels square, so a scene with little art holds
 /// little texture memory (the first menu frame is the start-up's peak), and a raster larger than a page
-/// gets a texture of its own. Once a second small page is needed the atlas says it is
-/// <see cref="Crowded"/>: the owner clears it, and from then on pages are 4096 square, so a busy scene's
+/// gets a texture of its own. Once a second small page is needed, new pages are 4096 square and the atlas
+/// says it is <see cref="Crowded"/>: the owner clears it when it suits (a scene change), so a busy scene's
 /// sprites again share one texture. Nothing is freed one by one: when too many pages fill up, the owner
-/// clears everything and rasterises anew.
+/// clears everything and rasterises anew; the cleared pages' textures are filled again before any is made.
 /// </summary>
 internal sealed class TextureAtlas : IDisposable
 {
@@ -23,6 +23,11 @@ internal sealed class TextureAtlas : IDisposable
     private readonly GraphicsDevice _device;
     private readonly List<Page> _pages = new();
     private readonly List<Texture2D> _singles = new();
+    // Pages let go by a clear, filled again before any new one is made: under software GL a page of the
+    // largest size takes 25 ms or more to make, too long for any one frame.
+    private readonly List<Texture2D> _spare = new();
+    // A reused page still holds old pixels: the ring that filtering reads around a raster is cleared.
+    private readonly byte[] _clearRing = new byte[(PageSize + 2) * 4];
     // Pixels go up a strip of rows at a time through this buffer, so no raster is copied whole.
     private readonly byte[] _strip = new byte[StripBytes];
 
@@ -71,16 +76,24 @@ internal sealed class TextureAtlas : IDisposable
 
     public void Clear()
     {
-        foreach (var p in _pages) p.Texture.Dispose();
+        Crowded = false;
+        foreach (var p in _pages)
+        {
+            if (p.Side == _pageSide) _spare.Add(p.Texture);
+            else p.Texture.Dispose();
+        }
         foreach (var t in _singles) t.Dispose();
         _pages.Clear();
         _singles.Clear();
         PixelsHeld = 0;
-        if (Crowded) _pageSide = PageSize;
-        Crowded = false;
     }
 
-    public void Dispose() => Clear();
+    public void Dispose()
+    {
+        Clear();
+        foreach (var t in _spare) t.Dispose();
+        _spare.Clear();
+    }
 
     /// <summary>Where a raster of that size goes: a free spot on a page (a new page when none has one) or a texture of its own.</summary>
     private (Texture2D Texture, Point At) Place(int width, int height)
@@ -93,14 +106,40 @@ internal sealed class TextureAtlas : IDisposable
             return (single, Point.Zero);
         }
         foreach (var page in _pages)
-            if (page.TryPlace(width, height, out var at)) return (page.Texture, at);
+            if (page.TryPlace(width, height, out var at)) return (page.Texture, Cleared(page, at, width, height));
+        if (_pages.Count > 0 && _pageSide < PageSize)
+        {
+            // The small pages are full: new ones are of the largest size, and the owner gathers everything
+            // into those at a moment of its choosing (a scene change), not in the middle of a frame.
+            Crowded = true;
+            _pageSide = PageSize;
+        }
         int side = _pageSide;
-        if (_pages.Count > 0 && side < PageSize) Crowded = true;
-        var fresh = new Page(new Texture2D(_device, side, side, false, SurfaceFormat.Color));
+        Texture2D texture;
+        bool reused = _spare.Count > 0;
+        if (reused)
+        {
+            texture = _spare[^1];
+            _spare.RemoveAt(_spare.Count - 1);
+        }
+        else texture = new Texture2D(_device, side, side, false, SurfaceFormat.Color);
+        var fresh = new Page(texture) { Reused = reused };
         _pages.Add(fresh);
         PixelsHeld += (long)side * side;
         fresh.TryPlace(width, height, out var spot);
-        return (fresh.Texture, spot);
+        return (fresh.Texture, Cleared(fresh, spot, width, height));
+    }
+
+    /// <summary>On a reused page, clears the one-pixel ring around the raster's place; returns the place.</summary>
+    private Point Cleared(Page page, Point at, int width, int height)
+    {
+        if (!page.Reused) return at;
+        var t = page.Texture;
+        t.SetData(0, new Rectangle(at.X - 1, at.Y - 1, width + 2, 1), _clearRing, 0, (width + 2) * 4);
+        t.SetData(0, new Rectangle(at.X - 1, at.Y + height, width + 2, 1), _clearRing, 0, (width + 2) * 4);
+        t.SetData(0, new Rectangle(at.X - 1, at.Y, 1, height), _clearRing, 0, height * 4);
+        t.SetData(0, new Rectangle(at.X + width, at.Y, 1, height), _clearRing, 0, height * 4);
+        return at;
     }
 
     private static AtlasRegion Region(Texture2D texture, Point at, int width, int height)
@@ -117,6 +156,7 @@ internal sealed class TextureAtlas : IDisposable
         private int _x = Padding, _y = Padding, _shelfHeight;
 
         public Texture2D Texture { get; } = texture;
+        public bool Reused { get; init; }
         public int Side => Texture.Width;
 
         public bool TryPlace(int width, int height, out Point at)

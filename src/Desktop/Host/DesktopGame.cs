@@ -26,6 +26,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly GraphicsDeviceManager _graphics;
     private DeviceInput? _input;
     private FrameRenderer? _renderer;
+    private ScenePrep? _prep;
     private MonoGameAudio? _audio;
     private bool _resized;
     private bool _shown;
@@ -103,6 +104,9 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _renderer = new FrameRenderer(GraphicsDevice, _session.Assets.Root);
         _renderer.Cache.Report = message => _session.World.Log.Error(message);
         _renderer.Cache.Disk = kept;
+        _prep = new ScenePrep(_session.Assets.Root, kept.Folder);
+        _session.World.ScenePreparing += _prep.Begin;
+        _session.World.SceneLoaded += _ => _renderer.Cache.SceneChanged();
         // Muted from the start, the sound still runs, so M or the game's sound button can bring it back.
         _audio = new MonoGameAudio(_session.Assets.Root, _session.World.Log) { Muted = _options.Muted };
         _session.World.Audio = _audio;
@@ -142,9 +146,12 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         bool last = _session.Done;
         if (!_shown) _session.Trace?.Mark("first draw begins");
         if (last && _options.Screenshot is { } file) SaveScreenshot(file, w, h);
+        _prep!.Poll(_renderer!, w, h);
         // Into a target of its own before the frame, as the backbuffer's content may not outlive a switch.
         _pictures.BeforeDraw(GraphicsDevice, (pw, ph) => _renderer!.Draw(_session.World, _session.SceneError, pw, ph));
         _renderer!.Draw(_session.World, _session.SceneError, w, h);
+        if (_renderer.Cache.FirstFrameArt is { } art)
+            _session.World.Log.Info($"art: {_session.World.SceneName}: {art.Ahead} rasters made ahead, {art.Drawn} made while drawing its first frame");
         base.Draw(gameTime);
         if (!_shown) _session.Trace?.Mark("first draw");
         if (_session.Frames > 0 && FirstFrameDrawn is { } first)
@@ -175,6 +182,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
             // A window left as it was found is not written again.
             if (now != _settings) now.Save(_settingsFile);
         }
+        _prep?.Dispose();
         _renderer?.Dispose();
         _input?.Dispose();
         _audio?.Dispose();

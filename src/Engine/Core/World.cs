@@ -222,6 +222,16 @@ public sealed partial class World
     /// <summary>Loads the named scene at the end of this frame, replacing all but the kept objects.</summary>
     public void LoadScene(string name) => _pendingScene = name;
 
+    /// <summary>Raised by <see cref="PrepareScene"/>: a host may get that scene's art ready meanwhile.</summary>
+    public event Action<string>? ScenePreparing;
+
+    /// <summary>
+    /// Says that <paramref name="name"/> is about to be loaded (a fade has begun that ends in its load), so
+    /// the host can read and draw its art ahead. Nothing in the world changes; the load itself is still
+    /// <see cref="LoadScene"/>'s.
+    /// </summary>
+    public void PrepareScene(string name) => ScenePreparing?.Invoke(name);
+
     internal void OnComponentAdded(Component c) => SyncRegistration(c);
 
     /// <summary>

@@ -45,4 +45,24 @@ public class FaderAndTransitionTests
         // The new scene's own fader starts covered.
         Assert.Equal(1f, ScreenFader.instance!.a);
     }
+
+    [Fact]
+    public void The_coming_scene_is_announced_as_its_fade_begins_so_the_host_can_draw_its_art_meanwhile()
+    {
+        var play = Scenes.MainMenu(startPolicy: 1);
+        play.RunSeconds(1f, 0.02f);
+        var announced = new List<(string Scene, double At, string Showing)>();
+        play.World.ScenePreparing += name => announced.Add((name, play.World.Time.RealTime, play.World.SceneName));
+        play.ClickButton("PlayButton");
+        double clickedAt = play.World.Time.RealTime;
+        play.RunFrames(1, 0.02f);
+
+        var (scene, at, showing) = Assert.Single(announced);
+        Assert.Equal(("Loading", "Main Menu"), (scene, showing));
+        Assert.InRange(at - clickedAt, 0, 0.021);
+        while (play.World.SceneName == "Main Menu" && play.World.Time.RealTime - clickedAt < 3)
+            play.RunFrames(1, 0.02f);
+        Assert.Equal("Loading", play.World.SceneName);
+        Assert.Single(announced);
+    }
 }

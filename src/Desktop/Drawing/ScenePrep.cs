@@ -1,0 +1,109 @@
+using FurnitureFactory.Engine;
+using FurnitureFactory.Game;
+
+namespace FurnitureFactory.Desktop.Drawing;
+
+/// <summary>
+/// Gets a coming scene's art ready while its fade runs: the scene file is read and built on another
+/// thread (with a loader, asset catalog and world of its own, then dropped), the draw thread works out
+/// from it which rasters the scene's first frame will ask for (a walk of a few hundred objects), and
+/// another thread makes their pixels (from the kept rasters, else from the SVG, and the labels). The
+/// cache then uploads each as its first draw asks for it. What cannot be made ahead is left to the draw.
+/// </summary>
+internal sealed class ScenePrep : IDisposable
+{
+    private readonly SceneFileLoader _files;
+    private readonly AssetLibrary _assets;
+    // The worker's own: the draw thread's rasterisers and kept-raster index are never shared with it.
+    private readonly DiskRasterCache? _disk;
+    private SvgRasterizer? _svg;
+    private TextRasterizer? _text;
+    private Task<SceneContent?>? _building;
+    private Task<ReadyRasters>? _making;
+    private string? _waiting;
+
+    public ScenePrep(string assetsRoot, string? rasterFolder)
+    {
+        _assets = new AssetLibrary(assetsRoot);
+        _files = new SceneFileLoader(_assets, GameSetup.Assembly);
+        _disk = rasterFolder is null ? null : new DiskRasterCache(rasterFolder);
+    }
+
+    /// <summary>Starts on <paramref name="scene"/>; a scene asked for while another is under way follows it.</summary>
+    public void Begin(string scene)
+    {
+        if (_building is not null || _making is not null) _waiting = scene;
+        else Build(scene);
+    }
+
+    /// <summary>Moves the work on (call on the draw thread before each draw of the window of that size).</summary>
+    public void Poll(FrameRenderer renderer, int width, int height)
+    {
+        if (_building is { IsCompleted: true } built)
+        {
+            _building = null;
+            var content = built.IsCompletedSuccessfully ? built.Result : null;
+            var order = content is null ? null : renderer.Plan(content.Roots, width, height);
+            if (order is { IsEmpty: false }) _making = Task.Run(() => Make(order));
+        }
+        if (_making is { IsCompleted: true } made)
+        {
+            _making = null;
+            if (made.IsCompletedSuccessfully) renderer.Cache.Offer(made.Result);
+        }
+        if (_waiting is { } next && _building is null && _making is null)
+        {
+            _waiting = null;
+            Build(next);
+        }
+    }
+
+    public void Dispose()
+    {
+        // The worker's rasterisers are not torn down under it.
+        try { _making?.Wait(); }
+        catch (AggregateException) { }
+        _svg?.Dispose();
+        _text?.Dispose();
+    }
+
+    private void Build(string scene)
+    {
+        var live = World.Current;
+        // A world made becomes the current one: the frame under way must keep its own.
+        var scratch = new World(0) { Assets = _assets };
+        live?.MakeCurrent();
+        var file = scene + SceneRegistry.Extension;
+        var path = Path.Combine(_assets.ScenesFolder, file);
+        _building = Task.Run(() =>
+        {
+            try { return _files.Parse(scratch, file, BoundedFile.ReadAllText(path, SceneLimits.FileBytes)); }
+            // A scene that cannot be built is the real load's to report.
+            catch (Exception ex) when (ex is SceneFileException or IOException or UnauthorizedAccessException) { return (SceneContent?)null; }
+        });
+    }
+
+    private ReadyRasters Make(RasterOrder order)
+    {
+        var ready = new ReadyRasters();
+        foreach (var (key, want) in order.Sprites)
+        {
+            var pixels = _disk?.Read(want.File, want.Width, want.Height);
+            if (pixels is null)
+            {
+                using var bitmap = (_svg ??= new SvgRasterizer()).Rasterize(want.File, want.Sprite.PixelSize.X, want.Sprite.PixelSize.Y, want.Width, want.Height, out _);
+                // One that cannot be drawn is the draw's to report.
+                if (bitmap is null) continue;
+                pixels = bitmap.GetPixelSpan().ToArray();
+                _disk?.Write(want.File, want.Width, want.Height, pixels);
+            }
+            ready.Sprites.Add((key, new ReadyRaster(pixels, want.Width, want.Height)));
+        }
+        foreach (var key in order.Texts)
+        {
+            using var bitmap = (_text ??= new TextRasterizer()).Rasterize(key);
+            ready.Texts.Add((key, new ReadyRaster(bitmap.GetPixelSpan().ToArray(), bitmap.Width, bitmap.Height)));
+        }
+        return ready;
+    }
+}

@@ -1,0 +1,24 @@
+using System.Numerics;
+using FurnitureFactory.Engine;
+
+namespace FurnitureFactory.Desktop.Drawing;
+
+/// <summary>Everything a label's raster depends on: two labels with the same key share their pixels.</summary>
+internal readonly record struct TextKey(string Text, int Step, float FontSize, Vector2 Size, bool Bold, Color Color, Color Outline, TextAlign Align)
+{
+    /// <summary>The label drawn at a step; its alpha is the draw's, not the raster's.</summary>
+    public static TextKey Of(UIText label, int step)
+    {
+        var c = label.Color;
+        return new TextKey(label.Text, step, label.FontSize, label.Size, label.Bold, new Color(c.R, c.G, c.B, 1f), label.Outline, label.Alignment);
+    }
+
+    /// <summary>The raster's pixel size and the scale of the text in it, at most <see cref="RasterCache.MaxSide"/> on its longer side.</summary>
+    public (int Width, int Height, float Scale) Pixels()
+    {
+        float scale = RasterCache.StepScale(Step);
+        float longest = MathF.Max(Size.X, Size.Y) * scale;
+        if (longest > RasterCache.MaxSide) scale *= RasterCache.MaxSide / longest;
+        return (Math.Max(1, (int)MathF.Ceiling(Size.X * scale)), Math.Max(1, (int)MathF.Ceiling(Size.Y * scale)), scale);
+    }
+}
