@@ -44,6 +44,13 @@ internal sealed class GameBuilds
     /// <summary>Runs to the end; the exit code, and the peak resident memory in MiB (0 where it cannot be measured).</summary>
     public static (int ExitCode, double PeakMiB) Run(ProcessStartInfo psi)
     {
+        var (exit, peak, _) = RunMeasured(psi);
+        return (exit, peak);
+    }
+
+    /// <summary>The same, with the CPU seconds (user and system, all threads) the run took; 0 where they cannot be measured.</summary>
+    public static (int ExitCode, double PeakMiB, double CpuSeconds) RunMeasured(ProcessStartInfo psi)
+    {
         string? report = null;
         if (MeasuresMemory)
         {
@@ -51,7 +58,7 @@ internal sealed class GameBuilds
             var inner = new List<string> { psi.FileName };
             inner.AddRange(psi.ArgumentList);
             psi.ArgumentList.Clear();
-            foreach (var a in new[] { "-o", report, "-f", "%M" }) psi.ArgumentList.Add(a);
+            foreach (var a in new[] { "-o", report, "-f", "%M %U %S" }) psi.ArgumentList.Add(a);
             foreach (var a in inner) psi.ArgumentList.Add(a);
             psi.FileName = Time;
         }
@@ -59,14 +66,21 @@ internal sealed class GameBuilds
         p.StandardOutput.ReadToEnd();
         p.StandardError.ReadToEnd();
         p.WaitForExit();
-        double peak = 0;
+        double peak = 0, cpu = 0;
         if (report is not null)
         {
             var lines = File.ReadAllLines(report);
             File.Delete(report);
-            if (lines.Length > 0 && double.TryParse(lines[^1].Trim(), out var kib)) peak = kib / 1024.0;
+            var fields = lines.Length > 0 ? lines[^1].Trim().Split(' ') : [];
+            var c = System.Globalization.CultureInfo.InvariantCulture;
+            if (fields.Length == 3 && double.TryParse(fields[0], c, out var kib)
+                && double.TryParse(fields[1], c, out var user) && double.TryParse(fields[2], c, out var system))
+            {
+                peak = kib / 1024.0;
+                cpu = user + system;
+            }
         }
-        return (p.ExitCode, peak);
+        return (p.ExitCode, peak, cpu);
     }
 
     private ProcessStartInfo Start(string part, string program, string[] args)

@@ -59,7 +59,7 @@ public sealed partial class FrameStatsTests : IDisposable
         // The player leaves the menu and the loading bar: both scenes come after a fade. The first run fills
         // a raster cache of the test's own, as any earlier start would.
         var cache = new Dictionary<string, string> { ["XDG_CACHE_HOME"] = Path.Combine(_assets.Root, "cache") };
-        string[] args = ["--autoplay", "--item", "Bed", "--seed", "1", "--fresh", "--muted", "--log", "--seconds", "12"];
+        string[] args = ["--autoplay", "--item", "Bed", "--seed", "1", "--fresh", "--muted", "--frame-stats", "--seconds", "12"];
         Assert.Equal(0, GameProcess.Run(TestAssets.RealAssets(), args, cache).ExitCode);
 
         var run = GameProcess.Run(TestAssets.RealAssets(), args, cache);

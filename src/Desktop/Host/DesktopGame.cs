@@ -150,8 +150,9 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         // Into a target of its own before the frame, as the backbuffer's content may not outlive a switch.
         _pictures.BeforeDraw(GraphicsDevice, (pw, ph) => _renderer!.Draw(_session.World, _session.SceneError, pw, ph));
         _renderer!.Draw(_session.World, _session.SceneError, w, h);
-        if (_renderer.Cache.FirstFrameArt is { } art)
-            _session.World.Log.Info($"art: {_session.World.SceneName}: {art.Ahead} rasters made ahead, {art.Drawn} made while drawing its first frame");
+        // Beside the pacing: whether a scene's first frame had to make its art (the log stays the game's own).
+        if (Stats is not null && _renderer.Cache.FirstFrameArt is { } art)
+            Console.WriteLine($"art: {_session.World.SceneName}: {art.Ahead} rasters made ahead, {art.Drawn} made while drawing its first frame");
         base.Draw(gameTime);
         if (!_shown) _session.Trace?.Mark("first draw");
         if (_session.Frames > 0 && FirstFrameDrawn is { } first)
