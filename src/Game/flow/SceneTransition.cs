@@ -37,7 +37,7 @@ public static class SceneTransition
         var world = World.Current!;
         float wait = fader?.FadingSpeed ?? ScreenFader.DefaultFadingSpeed;
         // The next scene's art is made during the fade, so its first frame need not wait for it.
-        if (scene is not null) world.PrepareScene(scene);
+        if (scene is not null) world.PrepareScene(PlayTimeLimit.NextScene(world, scene));
         fader?.darkenWithin(wait);
         yield return Wait.ForRealtime(wait);
         fader?.cover();
