@@ -85,17 +85,6 @@ public class ConsentTests
     {
         var play = Menu(new MemoryPreferences());
         play.RunSeconds(0.7f);
-        var yes = play.Find("AcceptButton")!;
-        var no = play.Find("DeclineButton")!;
-        var (yesImage, noImage) = (yes.GetComponent<UIImage>()!, no.GetComponent<UIImage>()!);
-        Assert.Equal(yesImage.Size, noImage.Size);
-        Assert.Equal(yesImage.Sprite, noImage.Sprite);
-        Assert.Equal(yesImage.Color, noImage.Color);
-        Assert.Equal(yes.Transform.LocalScale, no.Transform.LocalScale);
-        Assert.Equal(yes.Transform.LocalPosition.Y, no.Transform.LocalPosition.Y);
-        Assert.Equal(-yes.Transform.LocalPosition.X, no.Transform.LocalPosition.X);
-        Assert.Equal(Icon(yes).Size, Icon(no).Size);
+        EvenAnswers.Check(play.Find("AcceptButton")!, play.Find("DeclineButton")!);
     }
-
-    private static UIImage Icon(GameObject button) => button.Transform.GetChild(0).GameObject.GetComponent<UIImage>()!;
 }

@@ -57,6 +57,13 @@ public class RateUsAndGateTests
     }
 
     [Fact]
+    public void Rate_and_later_weigh_the_same_so_the_popup_leans_the_child_towards_neither()
+    {
+        var play = TruckLoading(new MemoryPreferences(), online: true);
+        EvenAnswers.Check(play.Find("RateUsButton")!, play.Find("RateLaterButton")!);
+    }
+
+    [Fact]
     public void A_tap_on_rate_shows_the_gate_which_refuses_wrong_answers_and_goes_back_on_its_cross()
     {
         var play = TruckLoading(new MemoryPreferences(), online: true);
