@@ -28,6 +28,19 @@ public sealed class DiskRasterCacheTests : IDisposable
         Assert.Equal(1, later.Hits);
     }
 
+    [Fact]
+    public void A_label_kept_by_its_key_reads_back_in_a_later_run_and_any_other_label_reads_as_missing()
+    {
+        var key = new TextKey("7", 0, 40f, new System.Numerics.Vector2(3, 2), true, Engine.Color.White, new Engine.Color(0.2f, 0.13f, 0.07f, 1f), Engine.TextAlign.Center);
+        new DiskRasterCache(_folder).WriteLabel(key.Name(), 3, 2, Pixels);
+        var later = new DiskRasterCache(_folder);
+
+        Assert.Equal(Pixels, later.ReadLabel(key.Name(), 3, 2));
+        foreach (var other in new[] { key with { Text = "8" }, key with { Step = 1 }, key with { Bold = false }, key with { Color = Engine.Color.Black } })
+            Assert.Null(later.ReadLabel(other.Name(), 3, 2));
+        Assert.Null(later.Read(_svg, 3, 2));
+    }
+
     public static TheoryData<string> Misses() => new() { "changed art", "other size", "other use", "truncated", "longer", "foreign header" };
 
     [Theory]

@@ -36,9 +36,21 @@ internal sealed class DiskRasterCache
     /// The pixels of <paramref name="svgFile"/> at that size, or null when they are not on disk.
     /// <paramref name="use"/> tells apart rasters of one file kept in other forms (the window icon's straight alpha).
     /// </summary>
-    public byte[]? Read(string svgFile, int width, int height, string use = "sprite")
+    public byte[]? Read(string svgFile, int width, int height, string use = "sprite") =>
+        ReadAt(FileFor(svgFile, width, height, use), width, height);
+
+    /// <summary>
+    /// A label's pixels, kept under a name made of everything its raster depends on (<paramref name="label"/>:
+    /// its text, size, colours and the rest), so a start whose labels are all kept never loads the text library.
+    /// </summary>
+    public byte[]? ReadLabel(string label, int width, int height) => ReadAt(LabelFile(label, width, height), width, height);
+
+    public void WriteLabel(string label, int width, int height, ReadOnlySpan<byte> rgba) =>
+        WriteAt(LabelFile(label, width, height), width, height, rgba);
+
+    private byte[]? ReadAt(string? path, int width, int height)
     {
-        using var kept = Open(svgFile, width, height, use);
+        using var kept = OpenAt(path, width, height);
         if (kept is null) return null;
         var pixels = new byte[width * height * 4];
         try
@@ -54,9 +66,11 @@ internal sealed class DiskRasterCache
     /// without holding the whole raster; null when they are not on disk. A file that turns out shorter
     /// or longer than its size throws <see cref="InvalidDataException"/> while it is read.
     /// </summary>
-    public Stream? Open(string svgFile, int width, int height, string use = "sprite")
+    public Stream? Open(string svgFile, int width, int height, string use = "sprite") =>
+        OpenAt(FileFor(svgFile, width, height, use), width, height);
+
+    private Stream? OpenAt(string? path, int width, int height)
     {
-        var path = FileFor(svgFile, width, height, use);
         if (path is null) return null;
         FileStream? file = null;
         try
@@ -85,9 +99,11 @@ internal sealed class DiskRasterCache
     public static bool IsDamage(Exception ex) => ex is IOException or UnauthorizedAccessException or InvalidDataException;
 
     /// <summary>Keeps the pixels for the next run; a cache that cannot be written is simply not kept.</summary>
-    public void Write(string svgFile, int width, int height, ReadOnlySpan<byte> rgba, string use = "sprite")
+    public void Write(string svgFile, int width, int height, ReadOnlySpan<byte> rgba, string use = "sprite") =>
+        WriteAt(FileFor(svgFile, width, height, use), width, height, rgba);
+
+    private void WriteAt(string? path, int width, int height, ReadOnlySpan<byte> rgba)
     {
-        var path = FileFor(svgFile, width, height, use);
         if (path is null) return;
         // Two threads of one process may keep the same raster at once.
         var temp = path + "." + Environment.ProcessId + "-" + Environment.CurrentManagedThreadId + ".tmp";
@@ -113,6 +129,9 @@ internal sealed class DiskRasterCache
             catch (Exception again) when (again is IOException or UnauthorizedAccessException) { }
         }
     }
+
+    private string LabelFile(string label, int width, int height) =>
+        Path.Combine(_folder, $"{ContentHash(System.Text.Encoding.UTF8.GetBytes(label)):x16}-label-{width}x{height}-{FormatVersion}.rgba");
 
     private string? FileFor(string svgFile, int width, int height, string use)
     {

@@ -112,8 +112,14 @@ internal sealed class RasterCache : IDisposable
         }
         else
         {
-            using var bitmap = (_text ??= new TextRasterizer()).Rasterize(key);
-            region = Upload(bitmap);
+            var (w, h, _) = key.Pixels();
+            if (Disk?.ReadLabel(key.Name(), w, h) is { } kept) region = Upload(kept, w, h);
+            else
+            {
+                using var bitmap = (_text ??= new TextRasterizer()).Rasterize(key);
+                Disk?.WriteLabel(key.Name(), w, h, bitmap.GetPixelSpan());
+                region = Upload(bitmap);
+            }
             _firstFrame.Drawn++;
         }
         _texts[key] = region;

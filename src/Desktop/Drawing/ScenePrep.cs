@@ -101,8 +101,15 @@ internal sealed class ScenePrep : IDisposable
         }
         foreach (var key in order.Texts)
         {
-            using var bitmap = (_text ??= new TextRasterizer()).Rasterize(key);
-            ready.Texts.Add((key, new ReadyRaster(bitmap.GetPixelSpan().ToArray(), bitmap.Width, bitmap.Height)));
+            var (w, h, _) = key.Pixels();
+            var pixels = _disk?.ReadLabel(key.Name(), w, h);
+            if (pixels is null)
+            {
+                using var bitmap = (_text ??= new TextRasterizer()).Rasterize(key);
+                pixels = bitmap.GetPixelSpan().ToArray();
+                _disk?.WriteLabel(key.Name(), w, h, pixels);
+            }
+            ready.Texts.Add((key, new ReadyRaster(pixels, w, h)));
         }
         return ready;
     }

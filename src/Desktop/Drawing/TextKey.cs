@@ -13,6 +13,10 @@ internal readonly record struct TextKey(string Text, int Step, float FontSize, V
         return new TextKey(label.Text, step, label.FontSize, label.Size, label.Bold, new Color(c.R, c.G, c.B, 1f), label.Outline, label.Alignment);
     }
 
+    /// <summary>The key as one string, the same on every machine, to name a kept raster by.</summary>
+    public string Name() => string.Create(System.Globalization.CultureInfo.InvariantCulture,
+        $"{Text}\u0001{Step}\u0001{FontSize:R}\u0001{Size.X:R}x{Size.Y:R}\u0001{Bold}\u0001{Color.R:R},{Color.G:R},{Color.B:R},{Color.A:R}\u0001{Outline.R:R},{Outline.G:R},{Outline.B:R},{Outline.A:R}\u0001{Align}");
+
     /// <summary>The raster's pixel size and the scale of the text in it, at most <see cref="RasterCache.MaxSide"/> on its longer side.</summary>
     public (int Width, int Height, float Scale) Pixels()
     {

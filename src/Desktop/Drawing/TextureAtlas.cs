@@ -7,9 +7,9 @@ namespace FurnitureFactory.Desktop.Drawing;
 /// Packs rasters into a few pages (shelves, left to right, top to bottom) so that a scene's sprites share
 /// textures and draw in few batches. Pages start at 1024 pixels square, so a scene with little art holds
 /// little texture memory (the first menu frame is the start-up's peak), and a raster larger than a page
-/// gets a texture of its own. Once a second small page is needed, new pages are 4096 square and the atlas
-/// says it is <see cref="Crowded"/>: the owner clears it when it suits (a scene change), so a busy scene's
-/// sprites again share one texture. Nothing is freed one by one: when too many pages fill up, the owner
+/// gets a texture of its own. Once a second small page is needed the atlas says it is <see cref="Crowded"/>:
+/// the owner clears it when it suits (a scene change), and from then on pages are 4096 square, so a busy
+/// scene's sprites again share one texture. Nothing is freed one by one: when too many pages fill up, the owner
 /// clears everything and rasterises anew; the cleared pages' textures are filled again before any is made.
 /// </summary>
 internal sealed class TextureAtlas : IDisposable
@@ -76,6 +76,7 @@ internal sealed class TextureAtlas : IDisposable
 
     public void Clear()
     {
+        if (Crowded) _pageSide = PageSize;
         Crowded = false;
         foreach (var p in _pages)
         {
@@ -107,13 +108,9 @@ internal sealed class TextureAtlas : IDisposable
         }
         foreach (var page in _pages)
             if (page.TryPlace(width, height, out var at)) return (page.Texture, Cleared(page, at, width, height));
-        if (_pages.Count > 0 && _pageSide < PageSize)
-        {
-            // The small pages are full: new ones are of the largest size, and the owner gathers everything
-            // into those at a moment of its choosing (a scene change), not in the middle of a frame.
-            Crowded = true;
-            _pageSide = PageSize;
-        }
+        // Small pages go on being made (a few megabytes each) until the owner gathers everything into pages
+        // of the largest size at a moment of its choosing (a scene change), not in the middle of a frame.
+        if (_pages.Count > 0 && _pageSide < PageSize) Crowded = true;
         int side = _pageSide;
         Texture2D texture;
         bool reused = _spare.Count > 0;
