@@ -59,6 +59,7 @@ ENTRIES = {
     "flap": ("cardboard swish and soft slap", "packing: a flap of the box folds shut"),
     "tape": ("tape pulled off its roll", "packing: tape runs over the closed flaps"),
     "LoveIt": ('grown-up voice "Wow! I love it! Thank you!"', "packing: the customer sees the packed piece"),
+    "Hello": ('grown-up voice "Hello there!"', "main menu: the carpenter is tapped"),
     "box drop": ("soft cardboard thump with a bounce", "packing: the item lands in its box"),
     "music_menu": ("LOOP cheerful C major tune, glockenspiel, bass, chords",
                    "music object of the menus (kept across scenes)"),

@@ -55,3 +55,6 @@ oneshot "$W/crowd.wav" "crowd yay" 0.01 0.15 highpass 150 chorus 0.6 0.9 50 0.4 
 
 # The customer who ordered the piece, seeing it packed: a grown-up's delighted thanks.
 say LoveIt "Wow! I love it! Thank you!" 58 140 150 en-us+f2
+
+# The carpenter on the main menu, tapped: a friendly grown-up hello.
+say Hello "Hello there!" 45 150 0 en-us+m3

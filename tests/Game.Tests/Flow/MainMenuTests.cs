@@ -143,4 +143,25 @@ public class MainMenuTests
         Assert.Same(first, Assert.Single(managers));
         Assert.Same(first, MobAdsNetwork.instance);
     }
+
+    [Theory]
+    [InlineData(true, true)]    // the menu as a returning player sees it
+    [InlineData(false, false)]  // first start: the consent panel's veil takes the tap
+    public void The_carpenter_tapped_hops_where_he_stands_and_says_hello_unless_a_popup_is_over_him(bool consentAnswered, bool answers)
+    {
+        var play = Scenes.MainMenu(startPolicy: 1, consentAnswered: consentAnswered);
+        play.RunSeconds(1f);
+        var mascot = play.Find("Mascot")!.Transform;
+        var stand = mascot.Position;
+        var hello = play.Find("hello")!.GetComponent<AudioSource>()!;
+        play.TapAt(new System.Numerics.Vector2(stand.X, stand.Y + 2f));
+        // A second tap in the air neither says it twice nor lifts him higher.
+        play.TapAt(new System.Numerics.Vector2(stand.X, stand.Y + 2f));
+        play.RunSeconds(0.2f);
+        Assert.Equal(answers ? 1 : 0, hello.PlayCount);
+        Assert.Equal(answers, mascot.Position.Y > stand.Y + 0.2f);
+        Assert.True(mascot.Position.Y < stand.Y + 0.5f, "no higher than one hop");
+        play.RunSeconds(0.5f);
+        Assert.Equal(stand, mascot.Position);
+    }
 }
