@@ -145,23 +145,26 @@ public class MainMenuTests
     }
 
     [Theory]
-    [InlineData(true, true)]    // the menu as a returning player sees it
-    [InlineData(false, false)]  // first start: the consent panel's veil takes the tap
-    public void The_carpenter_tapped_hops_where_he_stands_and_says_hello_unless_a_popup_is_over_him(bool consentAnswered, bool answers)
+    [InlineData("Mascot", "hello", 2f, true, true)]   // the carpenter, as a returning player sees the menu
+    [InlineData("Mascot", "hello", 2f, false, false)] // first start: the consent panel's veil takes the tap
+    [InlineData("Title", "boing", 0f, true, true)]    // the sign over the factory
+    public void A_picture_tapped_hops_where_it_stands_with_its_sound_unless_a_popup_is_over_it(
+        string name, string sound, float above, bool consentAnswered, bool answers)
     {
         var play = Scenes.MainMenu(startPolicy: 1, consentAnswered: consentAnswered);
         play.RunSeconds(1f);
-        var mascot = play.Find("Mascot")!.Transform;
-        var stand = mascot.Position;
-        var hello = play.Find("hello")!.GetComponent<AudioSource>()!;
-        play.TapAt(new System.Numerics.Vector2(stand.X, stand.Y + 2f));
-        // A second tap in the air neither says it twice nor lifts him higher.
-        play.TapAt(new System.Numerics.Vector2(stand.X, stand.Y + 2f));
-        play.RunSeconds(0.2f);
-        Assert.Equal(answers ? 1 : 0, hello.PlayCount);
-        Assert.Equal(answers, mascot.Position.Y > stand.Y + 0.2f);
-        Assert.True(mascot.Position.Y < stand.Y + 0.5f, "no higher than one hop");
-        play.RunSeconds(0.5f);
-        Assert.Equal(stand, mascot.Position);
+        var picture = play.Find(name)!.Transform;
+        var hop = picture.GameObject.GetComponent<TapHop>()!;
+        var stand = picture.Position;
+        var voice = play.Find(sound)!.GetComponent<AudioSource>()!;
+        play.TapAt(new System.Numerics.Vector2(stand.X, stand.Y + above));
+        // A second tap in the air neither plays it twice nor lifts it higher.
+        play.TapAt(new System.Numerics.Vector2(stand.X, stand.Y + above));
+        play.RunSeconds(hop.seconds / 2f);
+        Assert.Equal(answers ? 1 : 0, voice.PlayCount);
+        Assert.Equal(answers, picture.Position.Y > stand.Y + hop.height * 0.6f);
+        Assert.True(picture.Position.Y < stand.Y + hop.height * 1.1f, "no higher than one hop");
+        play.RunSeconds(hop.seconds);
+        Assert.Equal(stand, picture.Position);
     }
 }
