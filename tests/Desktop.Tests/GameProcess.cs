@@ -76,10 +76,11 @@ internal static class GameProcess
     private static Result Start(string assetsRoot, string[] command, bool window, bool xvfb = false,
         IReadOnlyDictionary<string, string>? environment = null)
     {
-        var result = StartOnce(assetsRoot, command, window, xvfb, environment);
         // xvfb-run now and then fails at its own start or clean-up on a busy machine and then reports its
-        // own exit code instead of the game's: such a run says nothing about the game, so it runs again.
-        if (result.Stderr.Contains("xvfb-run: error:", StringComparison.Ordinal))
+        // own exit code instead of the game's: such a run says nothing about the game, so it runs again
+        // (a few times: on a loaded machine the second try has been seen to fail the same way).
+        var result = StartOnce(assetsRoot, command, window, xvfb, environment);
+        for (int retry = 0; retry < 3 && result.Stderr.Contains("xvfb-run: error:", StringComparison.Ordinal); retry++)
             result = StartOnce(assetsRoot, command, window, xvfb, environment);
         return result;
     }
