@@ -80,8 +80,9 @@ internal sealed class FrameRenderer : IDisposable
 
     /// <summary>
     /// What drawing <paramref name="roots"/>, a scene file built but not placed, at this window size would
-    /// rasterise that the cache lacks: the same walk and sizes as <see cref="Draw"/>, with the scene's own
-    /// main camera and its canvases fitted to it, drawing nothing.
+    /// rasterise (the atlas may be emptied when the scene is placed, so what it holds now is asked for too):
+    /// the same walk and sizes as <see cref="Draw"/>, with the scene's own main camera and its canvases
+    /// fitted to it, drawing nothing.
     /// </summary>
     public RasterOrder Plan(IReadOnlyList<GameObject> roots, int width, int height)
     {

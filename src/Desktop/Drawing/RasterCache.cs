@@ -135,12 +135,13 @@ internal sealed class RasterCache : IDisposable
     /// <summary>A scene was placed: the next <see cref="BeginFrame"/> lets the old scene's rasters go.</summary>
     public void SceneChanged() => _sceneChanged = true;
 
-    /// <summary>Adds what a draw at this <paramref name="windowPixelsPerSpritePixel"/> would need and does not hold yet (the flat-colour check stays the draw's).</summary>
+    /// <summary>Adds what a draw at this <paramref name="windowPixelsPerSpritePixel"/> would need (the flat-colour check stays the draw's).</summary>
     public void Want(Sprite sprite, float windowPixelsPerSpritePixel, RasterOrder order)
     {
         int step = Step(windowPixelsPerSpritePixel);
         var key = (sprite.Path, step);
-        if (_sprites.ContainsKey(key) || _readySprites.ContainsKey(key)) return;
+        // What the atlas holds now counts for nothing: the scene change may let it go.
+        if (_readySprites.ContainsKey(key)) return;
         var (w, h) = SpriteSize(sprite, step);
         if (MayBeFlat(sprite, w, h)) return;
         order.Sprites[key] = new SpriteOrder(sprite, Path.Combine(_assetsRoot, sprite.Path), w, h);
@@ -151,7 +152,7 @@ internal sealed class RasterCache : IDisposable
     {
         if (label.Text.Length == 0) return;
         var key = TextKey.Of(label, Step(windowPixelsPerCanvasPixel));
-        if (!_texts.ContainsKey(key) && !_readyTexts.ContainsKey(key)) order.Texts.Add(key);
+        if (!_readyTexts.ContainsKey(key)) order.Texts.Add(key);
     }
 
     /// <summary>Takes pixels made ahead; each is uploaded by the first draw that asks for it.</summary>

@@ -5,7 +5,7 @@ namespace FurnitureFactory.Desktop.Drawing;
 /// <summary>A sprite raster a coming scene will ask for: the SVG file and the pixel size.</summary>
 internal readonly record struct SpriteOrder(Sprite Sprite, string File, int Width, int Height);
 
-/// <summary>The rasters a coming scene will ask for and the cache does not hold yet, keyed as the cache keys them.</summary>
+/// <summary>The rasters a coming scene will ask for, keyed as the cache keys them.</summary>
 internal sealed class RasterOrder
 {
     public Dictionary<(string Path, int Step), SpriteOrder> Sprites { get; } = new();
