@@ -209,6 +209,38 @@ def sawdust():
     svg("Sawdust", 24, 24, b)
 
 
+# ---- dust left on the finished piece, scrubbed away in the colouring panel -------------------------
+# Flat and light so the wood stays bright under it: soft grey-brown, no dark ink.
+DUST, DUST_LIGHT, DUST_EDGE = "#c8b8a6", "#e6dccf", "#a89482"
+
+
+def dust_specks():
+    """A little cluster of dusty dots. 60 x 50."""
+    dots = ((14, 16, 7), (30, 10, 5), (44, 20, 8), (24, 32, 6), (40, 38, 4.5), (10, 36, 3.5), (52, 8, 3))
+    b = [circle(x, y, r, DUST, stroke=DUST_EDGE, sw=1.5, extra=' opacity="0.92"') for x, y, r in dots]
+    b += [circle(x - r * 0.35, y - r * 0.35, r * 0.35, DUST_LIGHT, stroke=None) for x, y, r in dots if r > 4]
+    svg("DustSpecks", 60, 50, b)
+
+
+def dust_smudge():
+    """A soft wipe of dust with a few specks on it. 90 x 56."""
+    b = [path("M10,30 Q8,12 30,10 Q50,4 66,12 Q86,14 82,32 Q84,48 60,46 Q40,54 24,46 Q8,44 10,30 Z",
+              fill=DUST_LIGHT, stroke=DUST, sw=3, extra=' opacity="0.9"'),
+         path("M24,24 Q44,18 64,26", stroke="#ffffff", sw=5, extra=' opacity="0.55"')]
+    b += [circle(x, y, r, DUST, stroke=None) for x, y, r in ((30, 36, 4), (52, 34, 5), (66, 22, 3), (40, 28, 2.5))]
+    svg("DustSmudge", 90, 56, b)
+
+
+def sawdust_curl():
+    """A curled wood shaving. 64 x 48."""
+    b = [path("M8,38 Q6,14 28,10 Q50,8 54,24 Q56,38 40,38 Q28,38 28,28 Q30,20 38,22",
+              stroke="#c98a3a", sw=11),
+         path("M8,38 Q6,14 28,10 Q50,8 54,24 Q56,38 40,38 Q28,38 28,28 Q30,20 38,22",
+              stroke="#ffd98a", sw=6),
+         path("M14,26 Q18,16 28,14", stroke="#fff4d6", sw=2.5)]
+    svg("SawdustCurl", 64, 48, b)
+
+
 # ---- tools ----------------------------------------------------------------------------------------
 
 def saw_teeth(x0, x1, y, size, up=False):
@@ -318,6 +350,9 @@ if __name__ == "__main__":
     assembly_table()
     sheet()
     sawdust()
+    dust_specks()
+    dust_smudge()
+    sawdust_curl()
     hint_hand()
     ari()
     ari_top()

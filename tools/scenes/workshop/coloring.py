@@ -1,6 +1,8 @@
 """The colouring panel (Coloring): scrubbing, then the colour, pillow and cover rows."""
+import random
+
 from workshop.entries import ITEMS, PATTERNS
-from workshop.geometry import item_bounds, r2
+from workshop.geometry import item_bounds, placed_box, r2
 from workshop.objects import drag_hint, finish_burst, fit, hint_hand, idle, panel, round_button, sprite, table
 
 
@@ -24,6 +26,36 @@ def scrubber(name, art, position, particle, colour):
              "endColor": colour[:7] + "00", "gravityModifier": -0.05, "direction": 90, "shapeAngle": 160,
              "shapeRadius": 0.3, "maxParticles": 60, "sortingLayerName": "Canvas", "sortingOrder": 110,
              "simulationSpace": "World"}]}]}
+
+
+DUST_ART = ("workshop/DustSpecks", "workshop/DustSmudge", "workshop/DustSpecks", "workshop/SawdustCurl")
+
+
+def dust_marks(item, s):
+    """Dust and a few shavings along the pieces (ScrubDust): item-local spots spread along each piece,
+    drawn at about the same world size whatever the item's scale, never much wider than a thin board;
+    they fade in a shuffled order."""
+    rng = random.Random("dust " + item)
+    spots = []
+    for part in ITEMS[item]["parts"]:
+        left, bottom, right, top = placed_box(part)
+        w, h = right - left, top - bottom
+        n = max(1, min(3, round(max(w, h) / 0.7)))
+        size = min(rng.uniform(0.8, 1.1) / s, min(w, h) * 2.4)
+        for k in range(n):
+            t = (k + 0.5) / n + rng.uniform(-0.08, 0.08)
+            across = rng.uniform(0.4, 0.6)
+            x, y = (left + w * t, bottom + h * across) if w >= h else (left + w * across, bottom + h * t)
+            spots.append((x, y, size))
+    rng.shuffle(spots)
+    marks = []
+    for k, (x, y, size) in enumerate(spots[:10]):
+        mark = sprite(f"Mark {k + 1}", DUST_ART[k % len(DUST_ART)], 11, (x, y))
+        mark.update(scale=r2(size), rotation=rng.randrange(-40, 41, 5))
+        marks.append(mark)
+    return {"name": "Dust", "components": [
+        {"type": "ScrubDust", "fillingBar": "/Coloring/Filling Bar",
+         "marks": [f"/Coloring/Item/Dust/{m['name']}" for m in marks]}], "children": marks}
 
 
 def option_button(name, face, position, method, asset, size=(110, 110)):
@@ -59,6 +91,7 @@ def coloring_panel(item):
             {"type": "ScrubCollision", "fillingBar": "/Coloring/Filling Bar", "coloring": "/Coloring"}]},
         {"name": "Cover", "active": False, "position": list(entry.get("cover", (0, 0))[:2]),
          "components": [{"type": "SpriteRenderer", "sortingOrder": 12}]},
+        dust_marks(item, s),
     ] + [dict(sprite(f"Pillow {k + 1}", "coloring/PillowStars", 14, (x, y)), active=False, scale=size)
          for k, (x, y, size) in enumerate(entry["pillows"])]
     colors = [option_button(f"Paint {p}", f"coloring/Swatch{p}", (0, 0), "changeColor", f"coloring/{item}{p}")
