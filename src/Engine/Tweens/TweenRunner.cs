@@ -175,7 +175,7 @@ public sealed partial class TweenRunner
             }
             float p = TweenClock.Progress(phase, slack, (s.Mode & TweenMode.Yoyo) != 0);
             // The caller's own code runs here, guarded.
-            if (s.Kind == TweenKind.Float || (s.Mode & TweenMode.CustomEase) != 0) ApplyGuarded(i, p);
+            if (s.Kind == TweenKind.Float || (s.Mode & TweenMode.CustomEase) != 0) ApplyGuarded(i, ref s, p);
             else TweenValues.Apply(ref s, Ease.Evaluate((Ease.Kind)s.Ease, p), p);
         }
     }
@@ -243,14 +243,14 @@ public sealed partial class TweenRunner
     }
 
     /// <summary>Writes the value at progress <paramref name="p"/>, eased by the tween's curve.</summary>
+    /// <remarks><paramref name="s"/> is state <paramref name="i"/>, passed on so the step need not find it again.</remarks>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private void ApplyGuarded(int i, float p)
+    private void ApplyGuarded(int i, ref TweenState s, float p)
     {
         try
         {
-            ref var s = ref State(i);
             float e = (s.Mode & TweenMode.CustomEase) != 0 ? RecordAt(i).Ease!(p) : Ease.Evaluate((Ease.Kind)s.Ease, p);
-            Apply(i, e, p);
+            Apply(ref s, e, p);
         }
         catch (Exception ex)
         {
@@ -292,9 +292,10 @@ public sealed partial class TweenRunner
         return true;
     }
 
-    private void Apply(int i, float e, float p)
+    private void Apply(int i, float e, float p) => Apply(ref State(i), e, p);
+
+    private static void Apply(ref TweenState s, float e, float p)
     {
-        ref var s = ref State(i);
         if (s.Kind == TweenKind.Float) Unsafe.As<Action<float>>(s.Target!)(TweenValues.Lerp(s.From.X, s.To.X, e));
         else TweenValues.Apply(ref s, e, p);
     }

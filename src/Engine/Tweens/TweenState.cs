@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace FurnitureFactory.Engine;
 
@@ -57,39 +58,57 @@ internal struct TweenState
     /// <summary>Cycles in all; -1 plays forever.</summary>
     public int Loops;
     /// <summary>
-    /// The kind, ease, variant and mode in one number, a byte each from the low end: tweens alike in all
-    /// four are stepped by the same loop with the same constants, and telling them apart costs one
-    /// comparison. It is the only place the four are kept, so the key cannot fall out of step with them.
+    /// The kind, ease, variant and mode, the only place the four are kept: tweens alike in all four are
+    /// stepped by the same loop with the same constants, and telling them apart costs one comparison of
+    /// <see cref="RunKey"/>.
     /// </summary>
-    public uint RunKey;
+    public TweenRunKey Key;
+
+    /// <summary>The four bytes of <see cref="Key"/> as one number.</summary>
+    public readonly uint RunKey => Key.All;
 
     public TweenKind Kind
     {
-        readonly get => (TweenKind)RunKey;
-        set => RunKey = (RunKey & ~0xFFu) | (byte)value;
+        readonly get => Key.Kind;
+        set => Key.Kind = value;
     }
 
     /// <summary>An <see cref="FurnitureFactory.Engine.Ease.Kind"/>, unless the mode says the ease is the caller's own.</summary>
     public byte Ease
     {
-        readonly get => (byte)(RunKey >> 8);
-        set => RunKey = (RunKey & ~0xFF00u) | (uint)value << 8;
+        readonly get => Key.Ease;
+        set => Key.Ease = value;
     }
 
     /// <summary>Per kind: the axis of a move (3: all), the rotate mode, the coloured component's type.</summary>
     public byte Variant
     {
-        readonly get => (byte)(RunKey >> 16);
-        set => RunKey = (RunKey & ~0xFF0000u) | (uint)value << 16;
+        readonly get => Key.Variant;
+        set => Key.Variant = value;
     }
 
     public TweenMode Mode
     {
-        readonly get => (TweenMode)(RunKey >> 24);
-        set => RunKey = (RunKey & 0xFFFFFFu) | (uint)value << 24;
+        readonly get => Key.Mode;
+        set => Key.Mode = value;
     }
 
     public TweenFlags Flags;
+}
+
+/// <summary>
+/// A tween's kind, ease, variant and mode, a byte each over one number. The offsets are the struct's
+/// own, which the runtime keeps as written (it holds no reference), so each byte is read and written with
+/// one plain byte access and the number is always the four together.
+/// </summary>
+[StructLayout(LayoutKind.Explicit)]
+internal struct TweenRunKey
+{
+    [FieldOffset(0)] public uint All;
+    [FieldOffset(0)] public TweenKind Kind;
+    [FieldOffset(1)] public byte Ease;
+    [FieldOffset(2)] public byte Variant;
+    [FieldOffset(3)] public TweenMode Mode;
 }
 
 /// <summary>The rest of a tween, read when it starts, ends, is changed through its handle, or does something unusual.</summary>
