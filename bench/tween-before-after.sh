@@ -2,6 +2,7 @@
 # Runs the tween benchmarks of earlier commits and of this tree in turn, class by class, so that all
 # meet the same machine load; each earlier commit's engine is measured with this tree's tween
 # benchmark code. Usage: bench/tween-before-after.sh COMMIT... [-- BenchmarkDotNet options...]
+# CLASSES="TweenBenchmarks TweenStartBenchmarks" picks fewer classes than all four.
 set -euo pipefail
 here=$(cd "$(dirname "$0")/.." && pwd)
 commits=()
@@ -21,7 +22,7 @@ for c in "${commits[@]}"; do
 done
 trees+=("$here")
 echo "load average at start: $(cut -d' ' -f1-3 /proc/loadavg)"
-for class in TweenPeerBenchmarks TweenFloorBenchmarks TweenBenchmarks TweenStartBenchmarks; do
+for class in ${CLASSES:-TweenPeerBenchmarks TweenFloorBenchmarks TweenBenchmarks TweenStartBenchmarks}; do
   for tree in "${trees[@]}"; do
     side=${tree#"$work/"}
     [ "$tree" = "$here" ] && side="this tree ($(git -C "$here" rev-parse --short HEAD))"
