@@ -5,9 +5,10 @@ shop front the main menu shows as the way in, and the camera icon of the grown-u
 The pieces themselves are the workshop's own art (tools/scenes/make-workshop.py)."""
 import os
 
+from svg_shapes import INK, circle, path, rect, write_svg
+
 ROOT = os.path.join(os.path.dirname(__file__), "..", "..")
 OUT = os.path.join(ROOT, "assets", "sprites", "showroom")
-INK = "#3b2a1a"
 
 # A bay is one column of the room, 3 x 8 world units: the shelf's top and the floor line, in px from
 # the top (100 px a unit, the view's centre at 400). tools/scenes/make-showroom.py stands pieces on them.
@@ -16,26 +17,7 @@ SHELF_TOP, FLOOR_TOP = 330, 600
 
 
 def svg(name, w, h, body, pivot=None):
-    attrs = f' data-pivot="{pivot[0]} {pivot[1]}"' if pivot else ""
-    text = (f'<svg xmlns="http://www.w3.org/2000/svg" width="{w}" height="{h}" viewBox="0 0 {w} {h}"{attrs}>\n'
-            + "\n".join(body) + "\n</svg>\n")
-    with open(os.path.join(OUT, name + ".svg"), "w", encoding="utf-8") as f:
-        f.write(text)
-
-
-def rect(x, y, w, h, fill, rx=0, stroke=INK, sw=5, extra=""):
-    s = f' stroke="{stroke}" stroke-width="{sw}"' if stroke else ""
-    return f'<rect x="{x}" y="{y}" width="{w}" height="{h}" rx="{rx}" fill="{fill}"{s} stroke-linejoin="round"{extra}/>'
-
-
-def path(d, fill="none", stroke=INK, sw=5, extra=""):
-    s = f' stroke="{stroke}" stroke-width="{sw}" stroke-linejoin="round" stroke-linecap="round"' if stroke else ""
-    return f'<path d="{d}" fill="{fill}"{s}{extra}/>'
-
-
-def circle(cx, cy, r, fill, stroke=INK, sw=4, extra=""):
-    s = f' stroke="{stroke}" stroke-width="{sw}"' if stroke else ""
-    return f'<circle cx="{cx}" cy="{cy}" r="{r}" fill="{fill}"{s}{extra}/>'
+    write_svg(OUT, name, w, h, body, pivot)
 
 
 def star(cx, cy, r, fill):
