@@ -102,23 +102,33 @@ public sealed partial class TweenRunner
         public static void Prefetch(ref TweenState s) => TweenValues.PrefetchColor(s.Target, s.Variant);
     }
 
-    /// <summary>Steps the run of plain tweens starting at <paramref name="i"/> whose kind has a loop of its own; returns where the run ended.</summary>
-    private int StepRun(TweenState[] states, int start, int i, int n, float scaledDelta, float realDelta) => states[i].Kind switch
+    /// <summary>
+    /// Steps the run of plain tweens starting at tween <paramref name="at"/>, within its chunk and before
+    /// tween <paramref name="end"/>, if its kind has a loop of its own; returns the tween the run ended at.
+    /// </summary>
+    private int StepRun(int at, int end)
     {
-        TweenKind.Move => StepRun<MoveWrite>(states, i, n, scaledDelta, realDelta),
-        TweenKind.Fade => StepRun<FadeWrite>(states, i, n, scaledDelta, realDelta),
-        TweenKind.Color => StepRun<ColorWrite>(states, i, n, scaledDelta, realDelta),
-        TweenKind.Scale => StepRun<ScaleWrite>(states, i, n, scaledDelta, realDelta),
-        TweenKind.Float => StepFloatRun(states, start, i, n, scaledDelta, realDelta),
-        _ => i,
-    };
+        var states = _stateChunks[at >> ChunkShift];
+        int start = at & ~(ChunkSize - 1);
+        int i = at - start, n = end - start;
+        double scaledDelta = _scaledDelta, realDelta = _realDelta;
+        return start + states[i].Kind switch
+        {
+            TweenKind.Move => StepRun<MoveWrite>(states, i, n, scaledDelta, realDelta),
+            TweenKind.Fade => StepRun<FadeWrite>(states, i, n, scaledDelta, realDelta),
+            TweenKind.Color => StepRun<ColorWrite>(states, i, n, scaledDelta, realDelta),
+            TweenKind.Scale => StepRun<ScaleWrite>(states, i, n, scaledDelta, realDelta),
+            TweenKind.Float => StepFloatRun(states, start, i, n, scaledDelta, realDelta),
+            _ => i,
+        };
+    }
 
     /// <summary>
     /// A run of two or more alike tweens whose curve is worked out in place and whose writes need no call
     /// goes to the loop made for that curve; anything else to the loop with calls, as does a lone tween,
     /// for which picking a loop would cost more than it saves.
     /// </summary>
-    private int StepRun<T>(TweenState[] states, int i, int n, float scaledDelta, float realDelta) where T : struct, IWrite
+    private int StepRun<T>(TweenState[] states, int i, int n, double scaledDelta, double realDelta) where T : struct, IWrite
     {
         ref var s = ref states[i];
         bool alike = i + 1 < n && states[i + 1].RunKey == s.RunKey && states[i + 1].Flags == TweenFlags.None;
@@ -131,7 +141,7 @@ public sealed partial class TweenRunner
     }
 
     /// <summary>Hands a run to the loop made for its curve, or to the loop with calls if the curve is not worked out in place.</summary>
-    private readonly struct InPlaceRun<T>(TweenRunner runner, TweenState[] states, int i, int n, float scaledDelta, float realDelta) : Ease.ICurveUse<int>
+    private readonly struct InPlaceRun<T>(TweenRunner runner, TweenState[] states, int i, int n, double scaledDelta, double realDelta) : Ease.ICurveUse<int>
         where T : struct, IWrite
     {
         public int Use<TCurve>() where TCurve : struct, Ease.ICurve =>
@@ -143,7 +153,7 @@ public sealed partial class TweenRunner
     /// in place; the run's mode fixes the clock and the Yoyo for all of them.
     /// </summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private int StepRunInPlace<T, TCurve>(TweenState[] states, int i, int n, float scaledDelta, float realDelta) where T : struct, IWrite where TCurve : struct, Ease.ICurve
+    private int StepRunInPlace<T, TCurve>(TweenState[] states, int i, int n, double scaledDelta, double realDelta) where T : struct, IWrite where TCurve : struct, Ease.ICurve
     {
         // The chunk holds at least n: the steps go without a bounds check each.
         Debug.Assert(n <= states.Length);
@@ -170,7 +180,7 @@ public sealed partial class TweenRunner
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private int StepRunWithCalls<T>(TweenState[] states, int i, int n, float scaledDelta, float realDelta) where T : struct, IWrite
+    private int StepRunWithCalls<T>(TweenState[] states, int i, int n, double scaledDelta, double realDelta) where T : struct, IWrite
     {
         Debug.Assert(n <= states.Length);
         ref var first = ref MemoryMarshal.GetArrayDataReference(states);
@@ -205,7 +215,7 @@ public sealed partial class TweenRunner
     /// cref="TweenState.RunKey"/>) with a curve worked out in place go to a loop made for that curve, with
     /// the run's clock and Yoyo; the rest to the loop that reads each tween's own.
     /// </summary>
-    private int StepFloatRun(TweenState[] states, int start, int i, int n, float scaledDelta, float realDelta)
+    private int StepFloatRun(TweenState[] states, int start, int i, int n, double scaledDelta, double realDelta)
     {
         ref var s = ref states[i];
         if (i + 1 < n && states[i + 1].RunKey == s.RunKey && states[i + 1].Flags == TweenFlags.None)
@@ -216,7 +226,7 @@ public sealed partial class TweenRunner
         return StepFloats<AnyFloats>(states, start, i, n, scaledDelta, realDelta);
     }
 
-    private readonly struct FloatRun(TweenRunner runner, TweenState[] states, int start, int i, int n, float scaledDelta, float realDelta) : Ease.ICurveUse<int>
+    private readonly struct FloatRun(TweenRunner runner, TweenState[] states, int start, int i, int n, double scaledDelta, double realDelta) : Ease.ICurveUse<int>
     {
         public int Use<TCurve>() where TCurve : struct, Ease.ICurve => TCurve.InPlace
             ? runner.StepFloats<AlikeFloats<TCurve>>(states, start, i, n, scaledDelta, realDelta)
@@ -229,7 +239,7 @@ public sealed partial class TweenRunner
         /// <summary>Whether the loop steps <paramref name="s"/> (a plain tween); <paramref name="key"/> is the first tween's.</summary>
         static abstract bool Takes(ref TweenState s, uint key);
 
-        static abstract double Delta(ref TweenState s, double runDelta, float scaledDelta, float realDelta);
+        static abstract double Delta(ref TweenState s, double runDelta, double scaledDelta, double realDelta);
 
         static abstract bool Yoyo(ref TweenState s, bool runYoyo);
 
@@ -241,7 +251,7 @@ public sealed partial class TweenRunner
     {
         public static bool Takes(ref TweenState s, uint key) => s.RunKey == key;
 
-        public static double Delta(ref TweenState s, double runDelta, float scaledDelta, float realDelta) => runDelta;
+        public static double Delta(ref TweenState s, double runDelta, double scaledDelta, double realDelta) => runDelta;
 
         public static bool Yoyo(ref TweenState s, bool runYoyo) => runYoyo;
 
@@ -254,7 +264,7 @@ public sealed partial class TweenRunner
     {
         public static bool Takes(ref TweenState s, uint key) => s.Kind == TweenKind.Float && (s.Mode & TweenMode.CustomEase) == 0;
 
-        public static double Delta(ref TweenState s, double runDelta, float scaledDelta, float realDelta) =>
+        public static double Delta(ref TweenState s, double runDelta, double scaledDelta, double realDelta) =>
             (s.Mode & TweenMode.RealTime) != 0 ? realDelta : scaledDelta;
 
         public static bool Yoyo(ref TweenState s, bool runYoyo) => (s.Mode & TweenMode.Yoyo) != 0;
@@ -269,7 +279,7 @@ public sealed partial class TweenRunner
     /// or throw, which is reported once and drops that tween while the run goes on.
     /// </summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private int StepFloats<TRun>(TweenState[] states, int start, int i, int n, float scaledDelta, float realDelta) where TRun : struct, IFloatRun
+    private int StepFloats<TRun>(TweenState[] states, int start, int i, int n, double scaledDelta, double realDelta) where TRun : struct, IFloatRun
     {
         ref var head = ref states[i];
         uint key = head.RunKey;
@@ -294,7 +304,7 @@ public sealed partial class TweenRunner
     /// registers; it notes in <see cref="_floatAt"/> whose setter it calls, for the handler.
     /// </summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private int StepFloatsUnguarded<TRun>(TweenState[] states, int i, int n, uint key, double runDelta, bool runYoyo, float scaledDelta, float realDelta)
+    private int StepFloatsUnguarded<TRun>(TweenState[] states, int i, int n, uint key, double runDelta, bool runYoyo, double scaledDelta, double realDelta)
         where TRun : struct, IFloatRun
     {
         // The setters may start tweens, but the chunk stays where it is.

@@ -1,5 +1,7 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace FurnitureFactory.Engine;
 
@@ -29,9 +31,13 @@ public sealed partial class TweenRunner
     private int _walking;
     /// <summary>Whether the walk under way asks for targets ahead (<see cref="CachePrefetch.WorthFrom"/>).</summary>
     private bool _prefetching;
+    /// <summary>In the walk under way, tweens below this one ask for the target <see cref="CachePrefetch.Distance"/> places on; 0 in short lists.</summary>
+    private int _prefetchBelow;
     private bool _holes;
     /// <summary>The float tween whose setter a float loop is calling.</summary>
     private int _floatAt;
+    /// <summary>The frame's seconds, scaled and real, widened once for the walk under way.</summary>
+    private double _scaledDelta, _realDelta;
     /// <summary>The first and last tween of each target; the others are chained through their records.</summary>
     private readonly Dictionary<object, TargetChain> _byTarget = new(ReferenceEqualityComparer.Instance);
     /// <summary>The tweens of targets being killed, each kill's after those of the kills it runs within.</summary>
@@ -132,39 +138,50 @@ public sealed partial class TweenRunner
 
     internal void Advance(float scaledDelta, float realDelta)
     {
-        long frame = _world.Time.FrameCount;
+        _scaledDelta = scaledDelta;
+        _realDelta = realDelta;
         _walking++;
         try
         {
             int n = _used;
             _prefetching = n >= CachePrefetch.WorthFrom;
-            for (int start = 0; start < n; start += ChunkSize) AdvanceChunk(start, Math.Min(n - start, ChunkSize), frame, scaledDelta, realDelta);
+            // Targets are asked for ahead across the chunks' ends too; none in short lists.
+            _prefetchBelow = _prefetching ? n - CachePrefetch.Distance : 0;
+            for (int start = 0; start < n; start += ChunkSize) AdvanceChunk(start, Math.Min(n, start + ChunkSize));
         }
         finally { EndWalk(); }
     }
 
     /// <summary>
-    /// Steps the first <paramref name="m"/> tweens of the chunk starting at state <paramref name="start"/>.
-    /// Whatever the steps do, the chunk stays where it is: tweens they start go after the walk's end.
+    /// Steps tweens <paramref name="start"/> to <paramref name="end"/>, all of the chunk that begins at
+    /// <paramref name="start"/>. Whatever the steps do, the chunk stays where it is: tweens they start go
+    /// after the walk's end.
     /// </summary>
-    private void AdvanceChunk(int start, int m, long frame, float scaledDelta, float realDelta)
+    /// <remarks>
+    /// The loop calls out, and on Linux a call may overwrite every float register: so it keeps no float
+    /// of its own from one step to the next (the deltas are read from the runner) and no more integers than
+    /// a call keeps in registers (the state's place in its chunk is the index's low bits). Values kept on
+    /// the stack instead are written and read back on every tween.
+    /// </remarks>
+    private void AdvanceChunk(int start, int end)
     {
         var states = _stateChunks[start >> ChunkShift];
-        int prefetchBelow = _prefetching ? m - CachePrefetch.Distance : 0;
-        for (int j = 0; j < m; j++)
+        // Every chunk is whole: the steps go without a bounds check each.
+        Debug.Assert(states.Length == ChunkSize && end - start <= ChunkSize);
+        ref var first = ref MemoryMarshal.GetArrayDataReference(states);
+        for (int i = start; i < end; i++)
         {
-            ref var s = ref states[j];
+            ref var s = ref Unsafe.Add(ref first, i & (ChunkSize - 1));
             // A run loop pays off from two tweens of a kind in a row; a lone one is stepped here.
-            if (s.Flags == TweenFlags.None && (s.Mode & TweenMode.CustomEase) == 0 && j + 1 < m && states[j + 1].Kind == s.Kind
-                && StepRun(states, start, j, m, scaledDelta, realDelta) is var end && end > j)
+            if (s.Flags == TweenFlags.None && (s.Mode & TweenMode.CustomEase) == 0 && i + 1 < end
+                && Unsafe.Add(ref first, (i + 1) & (ChunkSize - 1)).Kind == s.Kind && StepRun(i, end) is var stop && stop > i)
             {
-                j = end - 1;
+                i = stop - 1;
                 continue;
             }
-            if (j < prefetchBelow) CachePrefetch.Object(states[j + CachePrefetch.Distance].Target);
-            int i = start + j;
-            double dt = (s.Mode & TweenMode.RealTime) != 0 ? realDelta : scaledDelta;
-            if (s.Flags != TweenFlags.None && !Prepare(i, frame, ref dt)) continue;
+            if (i < _prefetchBelow) CachePrefetch.Object(State(i + CachePrefetch.Distance).Target);
+            double dt = (s.Mode & TweenMode.RealTime) != 0 ? _realDelta : _scaledDelta;
+            if (s.Flags != TweenFlags.None && double.IsNaN(dt = Prepare(i, dt))) continue;
             double phase = TweenClock.Advance(s.Phase, dt, s.Rate);
             s.Phase = phase;
             double slack = TweenClock.Slack(s.Rate);
@@ -180,22 +197,26 @@ public sealed partial class TweenRunner
         }
     }
 
-    /// <summary>The rare states before a step: paused, fresh, delayed, unstarted, zero-length. False when the tween does not move on this frame.</summary>
+    /// <summary>
+    /// The rare states before a step: paused, fresh, delayed, unstarted, zero-length. Returns the seconds
+    /// the tween moves on by in this frame (less than <paramref name="dt"/> when its delay ends within it),
+    /// or NaN when it does not move.
+    /// </summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private bool Prepare(int i, long frame, ref double dt)
+    private double Prepare(int i, double dt)
     {
         ref var s = ref State(i);
-        if ((s.Flags & (TweenFlags.Ended | TweenFlags.Paused)) != 0) return false;
+        if ((s.Flags & (TweenFlags.Ended | TweenFlags.Paused)) != 0) return double.NaN;
         ref var r = ref RecordAt(i);
         if ((s.Flags & TweenFlags.Fresh) != 0)
         {
-            if (r.CreatedFrame == frame && (s.Flags & TweenFlags.DueAtOnce) == 0) return false;
+            if (r.CreatedFrame == _world.Time.FrameCount && (s.Flags & TweenFlags.DueAtOnce) == 0) return double.NaN;
             s.Flags &= ~TweenFlags.Fresh;
         }
         if ((s.Flags & TweenFlags.Delaying) != 0)
         {
             r.DelayLeft -= dt;
-            if (r.DelayLeft > Tween.Slack) return false;
+            if (r.DelayLeft > Tween.Slack) return double.NaN;
             dt = Math.Max(0, -r.DelayLeft);
             r.DelayLeft = 0;
             s.Flags &= ~TweenFlags.Delaying;
@@ -208,9 +229,9 @@ public sealed partial class TweenRunner
         if ((s.Flags & TweenFlags.Instant) != 0)
         {
             if (ApplyGuarded(i, 1f, 1f)) Complete(i);
-            return false;
+            return double.NaN;
         }
-        return true;
+        return dt;
     }
 
     /// <summary>The last cycle is over: the end value, then the completion step.</summary>
