@@ -2,9 +2,17 @@ using FurnitureFactory.Game;
 
 namespace FurnitureFactory.Desktop.Cli;
 
-/// <summary>One option as <c>--help</c> and the README's options table show it.</summary>
-internal sealed record OptionLine(string Names, string Effect)
+/// <summary>
+/// One option as <c>--help</c> and the README's options table show it. An effect that names what the
+/// game holds (the items) is worked out when it is shown: every start reads the option words, and
+/// reading the item table then would cost the start its first milliseconds.
+/// </summary>
+internal sealed record OptionLine(string Names, Func<string> Describe)
 {
+    public OptionLine(string names, string effect) : this(names, () => effect) { }
+
+    public string Effect => Describe();
+
     /// <summary>The option words the parser takes for this line ("--help, -h" gives both, without the value).</summary>
     public IEnumerable<string> Words => Names.Split(", ").Select(n => n.Split(' ')[0]);
 }
@@ -23,7 +31,7 @@ internal static class HelpText
         new("--seconds S", "stop after that much game time (simulated when headless; in a window it stands while the window is in the background)"),
         new("--screenshot FILE", "save the last frame as PNG before exiting (needs the window)"),
         new("--autoplay", "a built-in player plays on, printing \"scene: NAME\" at each scene and \"autoplay: done\" at the end"),
-        new("--item ITEM", $"the built-in player's item: {OneOf(GameSetup.Items)} (needs --autoplay)"),
+        new("--item ITEM", () => $"the built-in player's item: {OneOf(GameSetup.Items)} (needs --autoplay)"),
         new("--via axe|basket|buildings", "the built-in player's road (needs --autoplay; the axe unless given)"),
         new("--loops N", "the built-in player plays N roads in one process, one after another, cycling through the items and roads from --item and --via (needs --autoplay)"),
         new("--ads fill|fail|flaky", "how the simulated ad network answers loads (fill unless given)"),

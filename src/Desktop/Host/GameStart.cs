@@ -13,6 +13,8 @@ internal sealed class GameStart(UserFolders folders)
 
     public int Run(string[] args)
     {
+        var trace = StartTrace.FromEnvironment();
+        trace?.Mark("main");
         Options options;
         try { options = OptionParser.Parse(args); }
         catch (OptionException ex) { return Refuse(ExitCodes.Refused, ex.Message); }
@@ -38,8 +40,7 @@ internal sealed class GameStart(UserFolders folders)
         // Before anything is made or written: a window nobody can see is no run.
         if (!options.Headless && ScreenCheck.WhyNoDisplay() is { } none) return Refuse(ExitCodes.CouldNotRun, none);
 
-        var trace = StartTrace.FromEnvironment();
-        trace?.Mark("main");
+        trace?.Mark("checked");
         GameSession session;
         if (options.Headless || options.Replay is not null || options.Record is not null)
         {

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace FurnitureFactory.Game.Items;
 
@@ -32,12 +33,7 @@ public static class ItemTable
     /// <summary>Reads a table; a row that is missing a field, spells one wrong or repeats a name is refused.</summary>
     public static IReadOnlyList<Item> Parse(string json)
     {
-        var options = new JsonSerializerOptions
-        {
-            PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-            UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
-        };
-        var file = JsonSerializer.Deserialize<ItemsFile>(json, options) ?? throw new JsonException($"{File}: empty");
+        var file = JsonSerializer.Deserialize(json, ItemsJson.Default.ItemsFile) ?? throw new JsonException($"{File}: empty");
         if (file.Items.Length == 0) throw new JsonException($"{File}: no items");
         foreach (var field in new Func<Item, string>[] { i => i.Name, i => i.Workshop, i => i.Button.Name })
         {
@@ -59,8 +55,18 @@ public static class ItemTable
         return reader.ReadToEnd();
     }
 
-    private sealed record ItemsFile
-    {
-        public required Item[] Items { get; init; }
-    }
 }
+
+/// <summary>The whole of <c>items.json</c>.</summary>
+internal sealed record ItemsFile
+{
+    public required Item[] Items { get; init; }
+}
+
+/// <summary>
+/// The table's reader, made when the game is built: every start reads the table (the command line's
+/// help names the items), and a reader made at run time would compile and emit code for it first.
+/// </summary>
+[JsonSourceGenerationOptions(PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase, UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow)]
+[JsonSerializable(typeof(ItemsFile))]
+internal sealed partial class ItemsJson : JsonSerializerContext;
