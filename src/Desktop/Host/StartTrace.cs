@@ -5,7 +5,7 @@ namespace FurnitureFactory.Desktop.Host;
 /// <summary>
 /// Marks the steps of a start on standard error when <c>FURNITURE_START_TRACE</c> is set: milliseconds
 /// since the Unix epoch (to set against the launcher's clock), since the first mark, and the resident
-/// and peak memory at that moment, and the methods compiled so far with the time spent compiling them (what
+/// and peak memory at that moment with the managed heap's share, and the methods compiled so far with the time spent compiling them (what
 /// the precompiled code did not cover). Unset, a mark costs one null check.
 /// </summary>
 internal sealed class StartTrace
@@ -38,7 +38,7 @@ internal sealed class StartTrace
             }
         }
         catch (IOException) { }
-        return $"rss {rss} peak {peak} MiB";
+        return $"rss {rss} peak {peak} MiB managed {GC.GetTotalMemory(false) / 1048576.0:F1} MiB";
     }
 
     private static string Kib(string line) =>
