@@ -110,6 +110,50 @@ public sealed class DiskRasterCacheTests : IDisposable
         Assert.Null(new DiskRasterCache(_folder).Read(Path.Combine(_root, "Missing.svg"), 3, 2));
     }
 
+    public static TheoryData<string, bool> ShippedCases() => new()
+    {
+        // where the raster lies, whether it reads back
+        { "shipped only", true },
+        { "user only", true },
+        { "both", true },
+        { "shipped with a foreign header, the user's whole", true },
+        { "shipped with a foreign header only", false },
+        { "neither", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(ShippedCases))]
+    public void A_raster_shipped_with_the_game_reads_as_kept_and_a_bad_one_is_passed_over(string where, bool reads)
+    {
+        var shipped = Path.Combine(_root, "shipped");
+        var maker = new DiskRasterCache(Path.Combine(_root, "maker"));
+        maker.Write(_svg, 3, 2, Pixels);
+        var made = Assert.Single(Directory.GetFiles(maker.Folder));
+        Directory.CreateDirectory(shipped);
+        Directory.CreateDirectory(_folder);
+        if (where.StartsWith("shipped") || where == "both") File.Copy(made, Path.Combine(shipped, Path.GetFileName(made)));
+        if (where.Contains("foreign")) File.WriteAllBytes(Path.Combine(shipped, Path.GetFileName(made)), [.. "JUNK"u8, .. File.ReadAllBytes(made)[4..]]);
+        if (where is "user only" or "both" || where.Contains("user's whole")) File.Copy(made, Path.Combine(_folder, Path.GetFileName(made)));
+
+        var cache = new DiskRasterCache(_folder, shipped);
+        Assert.Equal(reads ? Pixels : null, cache.Read(_svg, 3, 2));
+        using (var stream = cache.Open(_svg, 3, 2)) Assert.Equal(reads, stream is not null);
+        Assert.Equal(reads ? Pixels : null, cache.Twin().Read(_svg, 3, 2));
+    }
+
+    [Fact]
+    public void What_is_written_goes_to_the_users_folder_and_never_to_the_shipped_one()
+    {
+        var shipped = Path.Combine(_root, "shipped");
+        Directory.CreateDirectory(shipped);
+        var cache = new DiskRasterCache(_folder, shipped);
+        cache.Write(_svg, 3, 2, Pixels);
+        cache.WriteLabel("label", 3, 2, Pixels);
+        Assert.Empty(Directory.GetFiles(shipped));
+        Assert.Equal(2, Directory.GetFiles(_folder).Length);
+        Assert.Equal(Pixels, new DiskRasterCache(_folder, shipped).ReadLabel("label", 3, 2));
+    }
+
     /// <summary>Rewrites the file with the same header and a longer compressed body.</summary>
     private static void AppendCompressed(string file, byte[] body)
     {

@@ -80,6 +80,8 @@ public sealed class PackageTests : IDisposable, IClassFixture<PackagedGame>
                 .Where(n => Regex.IsMatch(n, $"(^|/)({Packages.GameFolder}|Contents/MacOS)/") && !n.Contains("/assets/", StringComparison.Ordinal)).ToList();
             Assert.True(names.Count > 100, $"{system}: only {names.Count} entries in the game's folder");
             Assert.DoesNotContain(names, n => Regex.IsMatch(n, @"\.(pdb|xml|dbg|dwarf)$|\.dSYM/"));
+            // The rasters a first start draws its menu from, made when the game was published.
+            Assert.True(names.Count(n => Regex.IsMatch(n, @"/rasters/[^/]+\.rgba$")) > 20, $"{system}: no shipped rasters");
         }
     }
 
@@ -105,6 +107,17 @@ public sealed class PackageTests : IDisposable, IClassFixture<PackagedGame>
         Assert.Equal((1200, 800), (shot.Width, shot.Height));
         // A fresh start: the sky under the veils of the consent panel and the privacy popup.
         shot.Is(1190, 300, (42, 65, 78), "the menu's sky, not the error screen", tolerance: 12);
+
+        // A first start, its user's raster cache empty: all its first frame shows comes from the rasters the
+        // package carries, so nothing had to be drawn from SVG or text and kept.
+        var firstHome = Path.Combine(_root, "first-home");
+        Directory.CreateDirectory(firstHome);
+        var first = Run(xvfb, ["-a", "-s", "-screen 0 1280x900x24", "sh", "-c",
+            "exec env -i PATH=\"$1\" HOME=\"$2\" DISPLAY=\"$DISPLAY\" XAUTHORITY=\"$XAUTHORITY\" \"$3\" --fresh --frames 1",
+            "sh", Path.Combine(_root, "empty-path"), firstHome, game], inherit: true);
+        Assert.True(first.ExitCode == 0, $"exit {first.ExitCode}:\n{first.Stdout}{first.Stderr}");
+        var kept = Path.Combine(firstHome, ".cache", "furniture-factory", "rasters");
+        Assert.Empty(Directory.Exists(kept) ? Directory.GetFiles(kept) : []);
     }
 
     [PackageToolsFact]

@@ -53,10 +53,12 @@ public static class Program
             if (Directory.Exists(work)) Directory.Delete(work, recursive: true);
             var packages = new Packages(repo, version, work, output, screenshot);
             var icon = packages.WindowsIcon();
+            var rasters = Path.Combine(work, "rasters");
             foreach (var (rid, make) in Systems.Where(s => only.Contains(s.Rid)))
             {
                 var published = Path.Combine(work, "publish", rid);
                 Publish.Game(repo, rid, version, published, rid.StartsWith("win", StringComparison.Ordinal) ? icon : null);
+                Publish.ShareRasters(published, rasters);
                 Console.WriteLine(make(packages, rid, published));
             }
             Directory.Delete(work, recursive: true);

@@ -22,6 +22,19 @@ internal static class Publish
         if (unwanted.Count > 0) throw new PackageException($"{rid}: the release folder holds {string.Join(", ", unwanted.Take(5))}");
     }
 
+    /// <summary>
+    /// The rasters a first start draws its menu from are made by the publish of this machine's own system
+    /// (the first in the list); they are the same for every system, so the others' folders get a copy.
+    /// </summary>
+    public static void ShareRasters(string published, string kept)
+    {
+        var own = Path.Combine(published, "rasters");
+        var (from, to) = Directory.Exists(own) ? (own, kept) : (kept, own);
+        if (!Directory.Exists(from) || Directory.Exists(to)) return;
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+    }
+
     private static void Run(string file, IEnumerable<string> args)
     {
         var psi = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true };

@@ -10,6 +10,8 @@ namespace FurnitureFactory.Desktop.Drawing;
 /// drawing SVG, and so never loads the SVG library or Skia at all. Changed art gets a new name; files
 /// are written whole under a temporary name and then renamed, and one that does not read back as the
 /// size its name says counts as missing and is drawn anew. Nothing in a file is ever run or followed.
+/// A published game also carries, read-only, the rasters its first minutes on the menu need at the default
+/// window size, made when it was published; those are read from there, the rest from the user's folder.
 /// </summary>
 internal sealed class DiskRasterCache
 {
@@ -19,14 +21,31 @@ internal sealed class DiskRasterCache
     private static readonly uint Magic = BinaryPrimitives.ReadUInt32LittleEndian("FFRC"u8);
 
     private readonly string _folder;
+    private readonly string? _shipped;
     private readonly Dictionary<string, string?> _contentKeys = new(StringComparer.Ordinal);
 
-    public DiskRasterCache(string folder) => _folder = folder;
+    /// <summary>Rasters kept in <paramref name="folder"/>, and looked for in <paramref name="shipped"/> (never written) when missing there.</summary>
+    public DiskRasterCache(string folder, string? shipped = null)
+    {
+        _folder = folder;
+        _shipped = shipped;
+    }
 
     public string Folder => _folder;
 
+    /// <summary>Where the shipped rasters are looked for, or null.</summary>
+    public string? Shipped => _shipped;
+
     /// <summary>The user's cache folder for the game's rasters.</summary>
     public static string DefaultFolder(UserFolders folders) => Path.Combine(folders.Cache, "rasters");
+
+    /// <summary>The folder of rasters a published game carries beside its program (see the publish step in the desktop project).</summary>
+    public static string ShippedFolder() => Path.Combine(AppContext.BaseDirectory, ShippedFolderName);
+
+    public const string ShippedFolderName = "rasters";
+
+    /// <summary>Another reader of the same folders with an index of its own, for another thread.</summary>
+    public DiskRasterCache Twin() => new(_folder, _shipped);
 
     /// <summary>Files read and written so far this run (the tests and the benchmark look).</summary>
     public int Hits { get; private set; }
@@ -72,6 +91,14 @@ internal sealed class DiskRasterCache
     private Stream? OpenAt(string? path, int width, int height)
     {
         if (path is null) return null;
+        // A name says everything its pixels depend on, so a shipped file is as good as the user's own: it
+        // is looked at first, which spares a first start the failed opens in the user's empty folder.
+        return (_shipped is null ? null : OpenOne(Path.Combine(_shipped, Path.GetFileName(path)), width, height))
+            ?? OpenOne(path, width, height);
+    }
+
+    private Stream? OpenOne(string path, int width, int height)
+    {
         FileStream? file = null;
         try
         {

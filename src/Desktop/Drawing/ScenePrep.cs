@@ -22,11 +22,11 @@ internal sealed class ScenePrep : IDisposable
     private Task<ReadyRasters>? _making;
     private string? _waiting;
 
-    public ScenePrep(string assetsRoot, string? rasterFolder)
+    public ScenePrep(string assetsRoot, DiskRasterCache? kept)
     {
         _assets = new AssetLibrary(assetsRoot);
         _files = new SceneFileLoader(_assets, GameSetup.Assembly);
-        _disk = rasterFolder is null ? null : new DiskRasterCache(rasterFolder);
+        _disk = kept?.Twin();
     }
 
     /// <summary>Starts on <paramref name="scene"/>; a scene asked for while another is under way follows it.</summary>

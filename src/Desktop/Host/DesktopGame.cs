@@ -97,14 +97,14 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _session.World.Pictures = _pictures;
         var trace = _session.Trace;
         trace?.Mark("window");
-        var kept = new DiskRasterCache(DiskRasterCache.DefaultFolder(_folders));
+        var kept = new DiskRasterCache(DiskRasterCache.DefaultFolder(_folders), DiskRasterCache.ShippedFolder());
         if (WindowIcon.Apply(Window.Handle, Path.Combine(_session.Assets.Root, "sprites", "common", "AppIcon.svg"), kept) is { } why)
             _session.World.Log.Info("window: default icon (" + why + ")");
         _input = new DeviceInput(Window);
         _renderer = new FrameRenderer(GraphicsDevice, _session.Assets.Root);
         _renderer.Cache.Report = message => _session.World.Log.Error(message);
         _renderer.Cache.Disk = kept;
-        _prep = new ScenePrep(_session.Assets.Root, kept.Folder);
+        _prep = new ScenePrep(_session.Assets.Root, kept);
         _session.World.ScenePreparing += _prep.Begin;
         _session.World.SceneLoaded += _ => _renderer.Cache.SceneChanged();
         // Muted from the start, the sound still runs, so M or the game's sound button can bring it back.

@@ -11,6 +11,14 @@ internal static class ScreenCheck
 {
     private const string Advice = "--headless runs without one";
 
+    /// <summary>
+    /// Set to 1 by the publish step that draws the shipped rasters: the game then runs in SDL's offscreen
+    /// video driver (GL without any display) as it would in a window of the default size.
+    /// </summary>
+    public const string OffscreenVariable = "FURNITURE_OFFSCREEN";
+
+    private static bool Offscreen => Environment.GetEnvironmentVariable(OffscreenVariable) == "1";
+
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate IntPtr GetCurrentVideoDriver();
 
@@ -23,7 +31,7 @@ internal static class ScreenCheck
     /// </summary>
     public static string? WhyNoDisplay()
     {
-        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return null;
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() || Offscreen) return null;
         bool named = Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 }
             || Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is { Length: > 0 };
         return named ? null : $"no screen to show the window on (neither DISPLAY nor WAYLAND_DISPLAY is set); {Advice}";
@@ -33,6 +41,7 @@ internal static class ScreenCheck
     public static string? WhyUnseen()
     {
         // Where SDL cannot be asked, MonoGame's own start has already failed or the window shows.
+        if (Offscreen) return null;
         if (!SdlLibrary.TryLoad(out var sdl) || !NativeLibrary.TryGetExport(sdl, "SDL_GetCurrentVideoDriver", out var export))
             return null;
         var driver = Marshal.PtrToStringUTF8(Marshal.GetDelegateForFunctionPointer<GetCurrentVideoDriver>(export)());
