@@ -19,6 +19,8 @@ internal sealed class FrameRenderer : IDisposable
     private readonly ErrorScreen _error;
     private readonly Comparison<int> _byDepth;
     private IReadOnlyList<OverlayCommand> _commands = [];
+    // The quads of a whole frame drawn at once (the screenshot, the window's pictures).
+    private readonly FrameQuads<Texture2D> _whole = new();
     // Set while planning: sprites and labels are asked for here instead of drawn.
     private RasterOrder? _order;
 
@@ -38,18 +40,32 @@ internal sealed class FrameRenderer : IDisposable
 
     public RasterCache Cache { get; }
 
-    /// <summary>Draw calls of the last frame.</summary>
+    /// <summary>Draw calls of the last whole frame.</summary>
     public int DrawCalls { get; private set; }
 
     public int Quads { get; private set; }
 
+    /// <summary>Draws the whole frame into the current target.</summary>
     public void Draw(World world, string? error, int width, int height)
+    {
+        Record(world, error, width, height, _whole);
+        _device.Clear(XnaColor.Black);
+        _batch.Draw(_whole, 0, _whole.Count, _whole.Clip);
+        DrawCalls = _batch.DrawCalls;
+        Quads = _whole.Count;
+    }
+
+    /// <summary>
+    /// Lists the frame's quads into <paramref name="frame"/>, drawing nothing: the camera's background over
+    /// the view first (opaque, so it covers whatever was there), and the first overlay command that covers
+    /// the view with one colour starts the frame's live part.
+    /// </summary>
+    public void Record(World world, string? error, int width, int height, FrameQuads<Texture2D> frame)
     {
         Cache.BeginFrame();
         var fit = ViewFit.For(width, height);
-        _device.Clear(XnaColor.Black);
         int left = (int)fit.X, top = (int)fit.Y;
-        _batch.Begin(width, height, new Microsoft.Xna.Framework.Rectangle(left, top,
+        _batch.Begin(frame, width, height, new Microsoft.Xna.Framework.Rectangle(left, top,
             Math.Min(width - left, (int)MathF.Ceiling(fit.Width)), Math.Min(height - top, (int)MathF.Ceiling(fit.Height))));
 
         var camera = world.MainCamera;
@@ -66,16 +82,14 @@ internal sealed class FrameRenderer : IDisposable
             var canvas = _list.Canvas;
             for (int i = 0; i < canvas.Count; i++) DrawCanvasItem(canvas[i], view);
         }
-        DrawOverlay(world.Overlay, screen);
+        DrawOverlay(world.Overlay, screen, frame);
         if (camera is not null)
         {
             var above = _list.AboveOverlay;
             for (int i = 0; i < above.Count; i++) DrawCanvasItem(above[i], view);
         }
         if (error is not null) _error.Add(_batch, error, fit, world.Assets);
-        _batch.Flush();
-        DrawCalls = _batch.DrawCalls;
-        Quads = _batch.QuadCount;
+        frame.End();
     }
 
     /// <summary>
@@ -241,7 +255,7 @@ internal sealed class FrameRenderer : IDisposable
         SpriteQuads.Add(_batch, region, sprite, mode, m, x0, y0, x1, y1, localPerPixel, color);
     }
 
-    private void DrawOverlay(Overlay overlay, in Affine screen)
+    private void DrawOverlay(Overlay overlay, in Affine screen, FrameQuads<Texture2D> frame)
     {
         var commands = overlay.Commands;
         if (commands.Count == 0) return;
@@ -256,9 +270,19 @@ internal sealed class FrameRenderer : IDisposable
             var region = cmd.Texture is null ? Cache.White
                 : Cache.Sprite(cmd.Texture, MathF.Max(cmd.ScreenRect.Width * screen.A / cmd.Texture.PixelSize.X,
                     cmd.ScreenRect.Height * screen.D / cmd.Texture.PixelSize.Y)) ?? Cache.White;
+            uint? flat = cmd.Texture is null ? uint.MaxValue : Cache.FlatColour(cmd.Texture);
+            if (frame.LiveFrom > frame.Count && flat is { } colour && CoversView(cmd.ScreenRect))
+            {
+                // A fade changes every pixel each frame: it is drawn over the kept frame, not into it.
+                frame.LiveFrom = frame.Count;
+                frame.LiveCovers = cmd.Tint.A >= 1f && colour >> 24 == 0xFF;
+            }
             AddRect(region, screen, cmd.ScreenRect, Premultiply(cmd.Tint));
         }
     }
+
+    private static bool CoversView(Rect r) =>
+        r.X <= 0f && r.Y <= 0f && r.XMax >= Engine.World.ScreenWidth && r.YMax >= Engine.World.ScreenHeight;
 
     /// <summary>A rectangle of view pixels (origin top-left, y down).</summary>
     private void AddRect(in AtlasRegion r, in Affine screen, Rect rect, XnaColor color) =>

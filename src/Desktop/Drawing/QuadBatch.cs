@@ -5,8 +5,9 @@ using XnaColor = Microsoft.Xna.Framework.Color;
 namespace FurnitureFactory.Desktop.Drawing;
 
 /// <summary>
-/// Textured quads with any affine corners (rotated, skewed, foreshortened), collected and drawn in one
-/// call per run of quads on the same texture. Colours are premultiplied, as the blend state expects.
+/// Textured quads with any affine corners (rotated, skewed, foreshortened): recorded into a frame's
+/// <see cref="FrameQuads{TTexture}"/> as they come, then drawn from it, whole or only where they touch a
+/// box, in one call per run of quads on the same texture. Colours are premultiplied, as the blend state expects.
 /// </summary>
 internal sealed class QuadBatch : IDisposable
 {
@@ -15,9 +16,10 @@ internal sealed class QuadBatch : IDisposable
     private readonly GraphicsDevice _device;
     private readonly BasicEffect _effect;
     private readonly RasterizerState _clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
-    private Rectangle _clip;
+    private readonly RasterizerState _whole = new() { CullMode = CullMode.None, ScissorTestEnable = false };
     private readonly VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[MaxQuads * 4];
     private readonly short[] _indices = new short[MaxQuads * 6];
+    private FrameQuads<Texture2D>? _into;
     private Texture2D? _texture;
     private int _quads;
 
@@ -37,21 +39,15 @@ internal sealed class QuadBatch : IDisposable
         }
     }
 
-    /// <summary>Draw calls since <see cref="Begin"/>.</summary>
+    /// <summary>Draw calls of the last <see cref="Draw"/> or <see cref="Copy"/>.</summary>
     public int DrawCalls { get; private set; }
 
-    public int QuadCount { get; private set; }
-
-    /// <summary>Starts a pass over a target of <paramref name="width"/> x <paramref name="height"/> pixels,
-    /// drawing only inside <paramref name="clip"/> (the view: nothing spills onto the bars).</summary>
-    public void Begin(int width, int height, Rectangle clip)
+    /// <summary>Starts recording a frame into <paramref name="into"/>, a target of <paramref name="width"/> x
+    /// <paramref name="height"/> pixels drawn only inside <paramref name="clip"/> (the view: nothing spills onto the bars).</summary>
+    public void Begin(FrameQuads<Texture2D> into, int width, int height, Rectangle clip)
     {
-        _clip = clip;
-        _effect.Projection = Matrix.CreateOrthographicOffCenter(0, width, height, 0, 0, 1);
-        _effect.View = Matrix.Identity;
-        _effect.World = Matrix.Identity;
-        DrawCalls = 0;
-        QuadCount = 0;
+        _into = into;
+        into.Begin(width, height, clip);
     }
 
     /// <summary>Adds a quad: local rectangle (x0, y0)-(x1, y1) with y up, mapped by <paramref name="m"/>,
@@ -59,33 +55,77 @@ internal sealed class QuadBatch : IDisposable
     public void Add(Texture2D texture, in Affine m, float x0, float y0, float x1, float y1,
         float u0, float v0, float u1, float v1, XnaColor color)
     {
-        if (texture != _texture || _quads == MaxQuads)
-        {
-            Flush();
-            _texture = texture;
-        }
-        int v = _quads * 4;
         var tl = m.Apply(x0, y1);
         var tr = m.Apply(x1, y1);
         var br = m.Apply(x1, y0);
         var bl = m.Apply(x0, y0);
-        _vertices[v] = new VertexPositionColorTexture(new Vector3(tl.X, tl.Y, 0), color, new Vector2(u0, v0));
-        _vertices[v + 1] = new VertexPositionColorTexture(new Vector3(tr.X, tr.Y, 0), color, new Vector2(u1, v0));
-        _vertices[v + 2] = new VertexPositionColorTexture(new Vector3(br.X, br.Y, 0), color, new Vector2(u1, v1));
-        _vertices[v + 3] = new VertexPositionColorTexture(new Vector3(bl.X, bl.Y, 0), color, new Vector2(u0, v1));
-        _quads++;
-        QuadCount++;
+        _into!.Add(texture,
+            new VertexPositionColorTexture(new Vector3(tl.X, tl.Y, 0), color, new Vector2(u0, v0)),
+            new VertexPositionColorTexture(new Vector3(tr.X, tr.Y, 0), color, new Vector2(u1, v0)),
+            new VertexPositionColorTexture(new Vector3(br.X, br.Y, 0), color, new Vector2(u1, v1)),
+            new VertexPositionColorTexture(new Vector3(bl.X, bl.Y, 0), color, new Vector2(u0, v1)));
     }
 
-    /// <summary>Draws what has been added.</summary>
-    public void Flush()
+    /// <summary>Draws quads [<paramref name="from"/>, <paramref name="to"/>) of <paramref name="frame"/> into the
+    /// current target, only inside <paramref name="scissor"/>, leaving out those that do not touch it.</summary>
+    public void Draw(FrameQuads<Texture2D> frame, int from, int to, Rectangle scissor)
     {
-        if (_quads == 0 || _texture is null) return;
+        DrawCalls = 0;
+        _effect.Projection = Matrix.CreateOrthographicOffCenter(0, frame.Width, frame.Height, 0, 0, 1);
+        _effect.View = Matrix.Identity;
+        _effect.World = Matrix.Identity;
         _device.BlendState = BlendState.AlphaBlend;
         _device.SamplerStates[0] = SamplerState.LinearClamp;
         _device.RasterizerState = _clipped;
-        _device.ScissorRectangle = _clip;
+        _device.ScissorRectangle = scissor;
         _device.DepthStencilState = DepthStencilState.None;
+        var textures = frame.Textures;
+        var vertices = frame.Vertices;
+        var bounds = frame.Bounds;
+        for (int i = from; i < to; i++)
+        {
+            if (!bounds[i].Intersects(scissor)) continue;
+            if (textures[i] != _texture || _quads == MaxQuads)
+            {
+                Flush();
+                _texture = textures[i];
+            }
+            vertices.Slice(i * 4, 4).CopyTo(_vertices.AsSpan(_quads * 4));
+            _quads++;
+        }
+        Flush();
+        _texture = null;
+    }
+
+    /// <summary>Puts <paramref name="picture"/> over the whole current target of the same size, pixel for
+    /// pixel: opaque, nearest texel, no blending.</summary>
+    public void Copy(Texture2D picture)
+    {
+        DrawCalls = 0;
+        int w = picture.Width, h = picture.Height;
+        _effect.Projection = Matrix.CreateOrthographicOffCenter(0, w, h, 0, 0, 1);
+        _effect.View = Matrix.Identity;
+        _effect.World = Matrix.Identity;
+        _device.BlendState = BlendState.Opaque;
+        _device.SamplerStates[0] = SamplerState.PointClamp;
+        _device.RasterizerState = _whole;
+        _device.DepthStencilState = DepthStencilState.None;
+        var white = XnaColor.White;
+        _vertices[0] = new VertexPositionColorTexture(new Vector3(0, 0, 0), white, new Vector2(0, 0));
+        _vertices[1] = new VertexPositionColorTexture(new Vector3(w, 0, 0), white, new Vector2(1, 0));
+        _vertices[2] = new VertexPositionColorTexture(new Vector3(w, h, 0), white, new Vector2(1, 1));
+        _vertices[3] = new VertexPositionColorTexture(new Vector3(0, h, 0), white, new Vector2(0, 1));
+        _texture = picture;
+        _quads = 1;
+        Flush();
+        _texture = null;
+        // The picture may be a target drawn into next: no sampler may still hold it.
+        _device.Textures[0] = null;
+    }
+
+    private void Flush()
+    {
+        if (_quads == 0 || _texture is null) return;
         _effect.Texture = _texture;
         _effect.CurrentTechnique.Passes[0].Apply();
         _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _vertices, 0, _quads * 4, _indices, 0, _quads * 2);
@@ -97,5 +137,6 @@ internal sealed class QuadBatch : IDisposable
     {
         _effect.Dispose();
         _clipped.Dispose();
+        _whole.Dispose();
     }
 }

@@ -98,6 +98,10 @@ internal sealed class RasterCache : IDisposable
         return region;
     }
 
+    /// <summary>The one premultiplied RGBA colour (alpha in the top byte) of a sprite already drawn as a
+    /// patch of one colour, or null.</summary>
+    public uint? FlatColour(Sprite sprite) => _flat.TryGetValue(sprite.Path, out var colour) ? colour : null;
+
     /// <summary>The label's pixels for drawing at <paramref name="windowPixelsPerCanvasPixel"/>; the box is its <see cref="UIText.Size"/>.</summary>
     public AtlasRegion? Text(UIText label, float windowPixelsPerCanvasPixel)
     {

@@ -37,6 +37,8 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly List<string> _earlyLog = new();
     private (int Width, int Height) _windowed;
     private readonly WindowPictures _pictures = new();
+    private KeptFrame? _kept;
+    private readonly FrameCheck? _check = FrameCheck.FromEnvironment();
 
     /// <summary>The window opens while <paramref name="making"/> finishes; it is waited for before the first frame.</summary>
     public DesktopGame(Task<GameSession> making, Options options, UserFolders folders)
@@ -81,7 +83,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     public string? NoScreen { get; }
 
     /// <summary>Draw calls of the last frame (the benchmark and tests read it).</summary>
-    public int LastDrawCalls => _renderer?.DrawCalls ?? 0;
+    public int LastDrawCalls => _kept?.DrawCalls ?? 0;
 
     /// <summary>The pacing of presented frames, with <c>--frame-stats</c>; else null.</summary>
     public FrameStats? Stats { get; }
@@ -149,10 +151,14 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _prep!.Poll(_renderer!, w, h);
         // Into a target of its own before the frame, as the backbuffer's content may not outlive a switch.
         _pictures.BeforeDraw(GraphicsDevice, (pw, ph) => _renderer!.Draw(_session.World, _session.SceneError, pw, ph));
-        _renderer!.Draw(_session.World, _session.SceneError, w, h);
+        // The back buffer must outlive a switch of targets: the kept frame is drawn in a target of its own.
+        pp.RenderTargetUsage = RenderTargetUsage.PreserveContents;
+        var renderer = _renderer!;
+        (_kept ??= new KeptFrame(GraphicsDevice)).Draw(renderer, _session.World, _session.SceneError, w, h);
         // Beside the pacing: whether a scene's first frame had to make its art (the log stays the game's own).
-        if (Stats is not null && _renderer.Cache.FirstFrameArt is { } art)
+        if (Stats is not null && renderer.Cache.FirstFrameArt is { } art)
             Console.WriteLine($"art: {_session.World.SceneName}: {art.Ahead} rasters made ahead, {art.Drawn} made while drawing its first frame");
+        _check?.After(GraphicsDevice, (cw, ch) => renderer.Draw(_session.World, _session.SceneError, cw, ch), w, h);
         base.Draw(gameTime);
         if (!_shown) _session.Trace?.Mark("first draw");
         if (_session.Frames > 0 && FirstFrameDrawn is { } first)
@@ -183,7 +189,13 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
             // A window left as it was found is not written again.
             if (now != _settings) now.Save(_settingsFile);
         }
+        if (_check is not null)
+        {
+            Console.WriteLine(_check.ToString());
+            if (_check.Failed) _session.Fail(Cli.ExitCodes.CouldNotRun, _check.ToString());
+        }
         _prep?.Dispose();
+        _kept?.Dispose();
         _renderer?.Dispose();
         _input?.Dispose();
         _audio?.Dispose();

@@ -1,0 +1,111 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace FurnitureFactory.Desktop.Drawing;
+
+/// <summary>
+/// The frame kept from one draw to the next in a target of the window's size: only the boxes where this
+/// frame's quads differ from the last one's are drawn again, then the target is copied to the back buffer
+/// and the frame's live part (a fader over the view and what lies above it) is drawn over it. Under a
+/// software rasteriser a whole frame of blended layers costs many times what the few changed pixels do.
+/// </summary>
+internal sealed class KeptFrame : IDisposable
+{
+    // Past this many changed quads, or this share of the view, the whole frame is drawn again.
+    private const int MaxBoxes = 256;
+    private const double WholeShare = 0.6;
+
+    private readonly GraphicsDevice _device;
+    private readonly QuadBatch _batch;
+    private FrameQuads<Texture2D> _last = new(), _now = new();
+    private readonly List<Rectangle> _dirty = new();
+    private RenderTarget2D? _target;
+    private int _generation = -1;
+    // Set when the kept pixels cannot be trusted: before the first frame, after an error screen or a device reset.
+    private bool _unsure = true;
+
+    public KeptFrame(GraphicsDevice device)
+    {
+        _device = device;
+        _batch = new QuadBatch(device);
+        device.DeviceReset += (_, _) => _unsure = true;
+    }
+
+    /// <summary>Draw calls of the last frame.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Records the frame through <paramref name="renderer"/> and shows it on the back buffer.</summary>
+    public void Draw(FrameRenderer renderer, Engine.World world, string? error, int width, int height)
+    {
+        renderer.Record(world, error, width, height, _now);
+        var now = _now;
+        _dirty.Clear();
+        DrawCalls = 0;
+        if (now.LiveCovers)
+        {
+            // An opaque fader hides everything under it: the kept frame waits, untouched, for it to lift.
+            _device.SetRenderTarget(null);
+            _device.Clear(Color.Black);
+            DrawLive(now);
+            return;
+        }
+        bool whole = _unsure || error is not null || _target is null
+            || _target.Width != width || _target.Height != height || _generation != renderer.Cache.Generation;
+        if (!whole)
+        {
+            DirtyRects.Collect(_last, _last.LiveFrom, now, now.LiveFrom, now.Clip, _dirty);
+            whole = _dirty.Count > MaxBoxes;
+            if (!whole)
+            {
+                DirtyRects.Merge(_dirty);
+                long area = 0;
+                foreach (var r in _dirty) area += DirtyRects.Area(r);
+                whole = area > WholeShare * DirtyRects.Area(now.Clip);
+            }
+        }
+        if (_target is null || _target.Width != width || _target.Height != height)
+        {
+            _target?.Dispose();
+            _target = new RenderTarget2D(_device, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0,
+                RenderTargetUsage.PreserveContents);
+        }
+        _device.SetRenderTarget(_target);
+        if (whole)
+        {
+            _dirty.Clear();
+            _device.Clear(Color.Black);
+            _batch.Draw(now, 0, now.LiveFrom, now.Clip);
+            DrawCalls += _batch.DrawCalls;
+        }
+        else
+        {
+            // Each box begins with the frame's opaque background, so what was there before never shows through.
+            foreach (var box in _dirty)
+            {
+                _batch.Draw(now, 0, now.LiveFrom, box);
+                DrawCalls += _batch.DrawCalls;
+            }
+        }
+        _device.SetRenderTarget(null);
+        _batch.Copy(_target);
+        DrawCalls++;
+        DrawLive(now);
+        _unsure = error is not null;
+        _generation = renderer.Cache.Generation;
+        (_last, _now) = (_now, _last);
+    }
+
+    private void DrawLive(FrameQuads<Texture2D> frame)
+    {
+        if (frame.LiveFrom >= frame.Count) return;
+        _batch.Draw(frame, frame.LiveFrom, frame.Count, frame.Clip);
+        DrawCalls += _batch.DrawCalls;
+    }
+
+
+    public void Dispose()
+    {
+        _target?.Dispose();
+        _batch.Dispose();
+    }
+}

@@ -1,0 +1,47 @@
+using System.Text.RegularExpressions;
+using FurnitureFactory.Desktop.Host;
+
+namespace FurnitureFactory.Desktop.Tests;
+
+/// <summary>The window shows the frame kept from the last one with only what changed drawn again: it must
+/// look exactly as the frame drawn whole would.</summary>
+[Collection("window")]
+public sealed partial class KeptFrameTests
+{
+    public static TheoryData<string, string[], string[]> Runs => new()
+    {
+        // Fading in from black, the consent panel and its dimming coming up, stars, a pulsing button.
+        { "the main menu", ["--frames", "200"], [] },
+        // A workshop whose pieces move under the built-in player's hand.
+        { "a workshop", ["--scene", "BedCutting", "--autoplay", "--item", "Bed", "--seconds", "8"], ["BedCutting"] },
+        // Scenes changing behind their faders, darkening and clearing.
+        { "scene changes", ["--autoplay", "--item", "Bed", "--seconds", "16"], ["Main Menu", "Loading", "Level Selection"] },
+    };
+
+    [WindowTheory]
+    [MemberData(nameof(Runs))]
+    public void Every_other_frame_shown_is_the_same_to_the_pixel_as_the_frame_drawn_whole(string what, string[] args, string[] scenes)
+    {
+        var cache = Path.Combine(Path.GetTempPath(), "ff-kept-" + Guid.NewGuid().ToString("N")[..8]);
+        try
+        {
+            var environment = new Dictionary<string, string> { [FrameCheck.EnvironmentVariable] = "2", ["XDG_CACHE_HOME"] = cache };
+            var run = GameProcess.Run(TestAssets.RealAssets(), [.. args, "--muted", "--fresh", "--seed", "1"], environment);
+
+            Assert.True(run.ExitCode == 0, $"{what}: exit code {run.ExitCode}: {run.Stderr}");
+            foreach (var scene in scenes) Assert.Contains("scene: " + scene, run.GameLines);
+            var line = Assert.Single(run.GameLines, l => l.StartsWith("frame check:", StringComparison.Ordinal));
+            var m = CheckLine().Match(line);
+            Assert.True(m.Success, line);
+            // About half of the frames shown, the first one left out.
+            Assert.True(int.Parse(m.Groups[1].Value) >= 60, line);
+        }
+        finally
+        {
+            if (Directory.Exists(cache)) Directory.Delete(cache, recursive: true);
+        }
+    }
+
+    [GeneratedRegex(@"^frame check: (\d+) frames compared, 0 differed$")]
+    private static partial Regex CheckLine();
+}
