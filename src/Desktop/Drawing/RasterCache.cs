@@ -13,7 +13,7 @@ namespace FurnitureFactory.Desktop.Drawing;
 /// </summary>
 internal sealed class RasterCache : IDisposable
 {
-    private const long PixelBudget = 2L * TextureAtlas.PageSize * TextureAtlas.PageSize;
+    private const long PixelBudget = 32L * 1024 * 1024;
     public const int MaxSide = 4096;
     private const int StepsPerOctave = 4;
     // Only small pictures are looked at for one colour: a fill is drawn tiny and stretched.
@@ -35,6 +35,10 @@ internal sealed class RasterCache : IDisposable
     private readonly Dictionary<TextKey, ReadyRaster> _readyTexts = new();
     private bool _sceneChanged;
     private SceneArt _firstFrame;
+    // The coming scene's rasters going up while the scene before shows; then, during the new scene's
+    // first frame, those not yet asked for (to count what was made ahead).
+    private StagedRasters? _staged;
+    private StagedRasters? _shownStaged;
 
     public RasterCache(GraphicsDevice device, string assetsRoot)
     {
@@ -62,9 +66,16 @@ internal sealed class RasterCache : IDisposable
     {
         // The scene just placed is drawn under a covering fader: the old scene's rasters go now, while
         // the new one's come from what was made during the fade, rather than all at once mid-play.
-        bool freshScene = _sceneChanged && (_atlas.PixelsHeld > PixelBudget / 4 || _atlas.Crowded);
-        _firstFrame = _sceneChanged ? new SceneArt(0, 0, Due: true) : _firstFrame with { Due = false };
+        bool changed = _sceneChanged;
+        bool freshScene = changed && (_atlas.PixelsHeld > PixelBudget / 4 || _atlas.Crowded);
+        _firstFrame = changed ? new SceneArt(0, 0, Due: true) : _firstFrame with { Due = false };
         _sceneChanged = false;
+        _shownStaged = null;
+        if (changed && _staged is { } staged)
+        {
+            ShowStaged(staged);
+            return;
+        }
         if (_atlas.PixelsHeld <= PixelBudget && !freshScene) return;
         _atlas.Clear();
         _sprites.Clear();
@@ -78,7 +89,11 @@ internal sealed class RasterCache : IDisposable
     {
         int step = Step(windowPixelsPerSpritePixel);
         var key = (sprite.Path, step);
-        if (_sprites.TryGetValue(key, out var hit)) return hit;
+        if (_sprites.TryGetValue(key, out var hit))
+        {
+            if (_shownStaged is not null && _shownStaged.Sprites.Remove(key)) _firstFrame.Ahead++;
+            return hit;
+        }
         var (w, h) = SpriteSize(sprite, step);
         var file = Path.Combine(_assetsRoot, sprite.Path);
         AtlasRegion? region;
@@ -107,7 +122,11 @@ internal sealed class RasterCache : IDisposable
     {
         if (label.Text.Length == 0) return null;
         var key = TextKey.Of(label, Step(windowPixelsPerCanvasPixel));
-        if (_texts.TryGetValue(key, out var hit)) return hit;
+        if (_texts.TryGetValue(key, out var hit))
+        {
+            if (_shownStaged is not null && _shownStaged.Texts.Remove(key)) _firstFrame.Ahead++;
+            return hit;
+        }
         AtlasRegion region;
         if (_readyTexts.Remove(key, out var ready))
         {
@@ -137,7 +156,14 @@ internal sealed class RasterCache : IDisposable
     public SceneArt? FirstFrameArt => _firstFrame.Due ? _firstFrame : null;
 
     /// <summary>A scene was placed: the next <see cref="BeginFrame"/> lets the old scene's rasters go.</summary>
-    public void SceneChanged() => _sceneChanged = true;
+    public void SceneChanged()
+    {
+        _sceneChanged = true;
+        ScenesPlaced++;
+    }
+
+    /// <summary>How many scenes were placed: pixels made for a scene that is already placed are not staged.</summary>
+    public int ScenesPlaced { get; private set; }
 
     /// <summary>Adds what a draw at this <paramref name="windowPixelsPerSpritePixel"/> would need (the flat-colour check stays the draw's).</summary>
     public void Want(Sprite sprite, float windowPixelsPerSpritePixel, RasterOrder order)
@@ -159,12 +185,46 @@ internal sealed class RasterCache : IDisposable
         if (!_readyTexts.ContainsKey(key)) order.Texts.Add(key);
     }
 
-    /// <summary>Takes pixels made ahead; each is uploaded by the first draw that asks for it.</summary>
-    public void Offer(ReadyRasters ready)
+    /// <summary>
+    /// Takes pixels made ahead. With <paramref name="stage"/> (their scene is still to come) they go up onto
+    /// pages of their own a slice a frame (<see cref="Stage"/>), shown with the scene; any not up by then,
+    /// or all without it, are uploaded by the first draw that asks for them.
+    /// </summary>
+    public void Offer(ReadyRasters ready, bool stage)
     {
         ClearReady();
         foreach (var (key, raster) in ready.Sprites) _readySprites[key] = raster;
         foreach (var (key, raster) in ready.Texts) _readyTexts[key] = raster;
+        if (_staged is not null) _atlas.DropNext();
+        _staged = stage ? new StagedRasters(ready) : null;
+    }
+
+    /// <summary>Sends up a slice of the coming scene's rasters (call between frames, before the draw).</summary>
+    public void Stage()
+    {
+        if (_staged is { Done: false } staged && !_sceneChanged) staged.Step(_atlas);
+    }
+
+    /// <summary>The staged pages become the shown ones, with what is on them; the rest stays for the draw to upload.</summary>
+    private void ShowStaged(StagedRasters staged)
+    {
+        _atlas.ShowNext();
+        _sprites.Clear();
+        _texts.Clear();
+        foreach (var (key, region) in staged.Sprites)
+        {
+            _sprites[key] = region;
+            _readySprites.Remove(key);
+        }
+        foreach (var (key, region) in staged.Texts)
+        {
+            _texts[key] = region;
+            _readyTexts.Remove(key);
+        }
+        _white = null;
+        Generation++;
+        _staged = null;
+        _shownStaged = staged;
     }
 
     /// <summary>The pixel size of a sprite's raster at a step, at most <see cref="MaxSide"/> on its longer side.</summary>

@@ -8,7 +8,8 @@ namespace FurnitureFactory.Desktop.Drawing;
 /// thread (with a loader, asset catalog and world of its own, then dropped), the draw thread works out
 /// from it which rasters the scene's first frame will ask for (a walk of a few hundred objects), and
 /// another thread makes their pixels (from the kept rasters, else from the SVG, and the labels). The
-/// cache then uploads each as its first draw asks for it. What cannot be made ahead is left to the draw.
+/// cache then sends them up a slice a frame while the fade runs; any still down when the scene is placed
+/// are uploaded as its first draw asks for them. What cannot be made ahead is left to the draw.
 /// </summary>
 internal sealed class ScenePrep : IDisposable
 {
@@ -21,6 +22,8 @@ internal sealed class ScenePrep : IDisposable
     private Task<SceneContent?>? _building;
     private Task<ReadyRasters>? _making;
     private string? _waiting;
+    // Scenes placed when the work under way began: its pixels are staged only if its scene is still to come.
+    private int _placedAtBegin = -1;
 
     public ScenePrep(string assetsRoot, DiskRasterCache? kept)
     {
@@ -39,6 +42,8 @@ internal sealed class ScenePrep : IDisposable
     /// <summary>Moves the work on (call on the draw thread before each draw of the window of that size).</summary>
     public void Poll(FrameRenderer renderer, int width, int height)
     {
+        var cache = renderer.Cache;
+        if (_placedAtBegin < 0 && (_building is not null || _making is not null)) _placedAtBegin = cache.ScenesPlaced;
         if (_building is { IsCompleted: true } built)
         {
             _building = null;
@@ -49,13 +54,16 @@ internal sealed class ScenePrep : IDisposable
         if (_making is { IsCompleted: true } made)
         {
             _making = null;
-            if (made.IsCompletedSuccessfully) renderer.Cache.Offer(made.Result);
+            if (made.IsCompletedSuccessfully) cache.Offer(made.Result, stage: cache.ScenesPlaced == _placedAtBegin);
         }
+        if (_building is null && _making is null) _placedAtBegin = -1;
         if (_waiting is { } next && _building is null && _making is null)
         {
             _waiting = null;
             Build(next);
+            _placedAtBegin = cache.ScenesPlaced;
         }
+        cache.Stage();
     }
 
     public void Dispose()

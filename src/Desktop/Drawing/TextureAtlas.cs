@@ -8,23 +8,27 @@ namespace FurnitureFactory.Desktop.Drawing;
 /// textures and draw in few batches. Pages start at 1024 pixels square, so a scene with little art holds
 /// little texture memory (the first menu frame is the start-up's peak), and a raster larger than a page
 /// gets a texture of its own. Once a second small page is needed the atlas says it is <see cref="Crowded"/>:
-/// the owner clears it when it suits (a scene change), and from then on pages are 4096 square, so a busy
-/// scene's sprites again share one texture. Nothing is freed one by one: when too many pages fill up, the owner
-/// clears everything and rasterises anew; the cleared pages' textures are filled again before any is made.
+/// the owner clears it when it suits (a scene change), and from then on pages are of the large size. Nothing
+/// is freed one by one: when too many pages fill up, the owner clears everything and rasterises anew; the
+/// cleared pages' textures are filled again before any is made.
+/// A coming scene's rasters go onto pages of their own (<see cref="PlaceNext"/>) a strip at a time while the
+/// scene before still shows from the others; <see cref="ShowNext"/> then swaps the two.
 /// </summary>
 internal sealed class TextureAtlas : IDisposable
 {
-    /// <summary>The largest page's side.</summary>
-    public const int PageSize = 4096;
+    /// <summary>
+    /// The large pages' side. Under software GL making a texture costs about 1.5 ms a megapixel (25 ms for
+    /// one of 4096 square), so pages are made small enough to be made in a frame beside its other work.
+    /// </summary>
+    public const int PageSize = 2048;
     private const int FirstPageSize = 1024;
     private const int Padding = 2;
     private const int StripBytes = 256 * 1024;
 
     private readonly GraphicsDevice _device;
-    private readonly List<Page> _pages = new();
-    private readonly List<Texture2D> _singles = new();
-    // Pages let go by a clear, filled again before any new one is made: under software GL a page of the
-    // largest size takes 25 ms or more to make, too long for any one frame.
+    private Layer _shown = new();
+    private Layer _next = new();
+    // Pages let go by a clear, filled again before any new one is made.
     private readonly List<Texture2D> _spare = new();
     // A reused page still holds old pixels: the ring that filtering reads around a raster is cleared.
     private readonly byte[] _clearRing = new byte[(PageSize + 2) * 4];
@@ -33,12 +37,12 @@ internal sealed class TextureAtlas : IDisposable
 
     public TextureAtlas(GraphicsDevice device) => _device = device;
 
-    /// <summary>Pixels held in pages and single textures; the owner clears past its budget.</summary>
-    public long PixelsHeld { get; private set; }
+    /// <summary>Pixels held in the shown pages and single textures; the owner clears past its budget.</summary>
+    public long PixelsHeld => _shown.Pixels;
 
-    public int PageCount => _pages.Count;
+    public int PageCount => _shown.Pages.Count;
 
-    /// <summary>True when small pages no longer hold the art; a <see cref="Clear"/> then makes pages of the largest size.</summary>
+    /// <summary>True when small pages no longer hold the art; a <see cref="Clear"/> then makes pages of the large size.</summary>
     public bool Crowded { get; private set; }
 
     private int _pageSide = FirstPageSize;
@@ -46,14 +50,8 @@ internal sealed class TextureAtlas : IDisposable
     /// <summary>Uploads premultiplied RGBA pixels and says where they went.</summary>
     public AtlasRegion Add(ReadOnlySpan<byte> rgba, int width, int height)
     {
-        var (texture, at) = Place(width, height);
-        int rowBytes = width * 4, rows = StripRows(width, height);
-        for (int y = 0; y < height; y += rows)
-        {
-            int n = Math.Min(rows, height - y);
-            rgba.Slice(y * rowBytes, n * rowBytes).CopyTo(_strip);
-            texture.SetData(0, new Rectangle(at.X, at.Y + y, width, n), _strip, 0, n * rowBytes);
-        }
+        var (texture, at) = Place(_shown, _pageSide, width, height);
+        Upload(new PlacedRaster(texture, at, width, height), rgba, 0, height);
         return Region(texture, at, width, height);
     }
 
@@ -63,7 +61,7 @@ internal sealed class TextureAtlas : IDisposable
     /// </summary>
     public AtlasRegion Add(Stream rgba, int width, int height)
     {
-        var (texture, at) = Place(width, height);
+        var (texture, at) = Place(_shown, _pageSide, width, height);
         int rowBytes = width * 4, rows = StripRows(width, height);
         for (int y = 0; y < height; y += rows)
         {
@@ -74,55 +72,104 @@ internal sealed class TextureAtlas : IDisposable
         return Region(texture, at, width, height);
     }
 
+    /// <summary>True when placing a raster of that size on the next pages would make a texture (no spare nor free spot holds it).</summary>
+    public bool NextNeedsTexture(int width, int height)
+    {
+        if (width + 2 * Padding > PageSize || height + 2 * Padding > PageSize) return true;
+        foreach (var page in _next.Pages)
+            if (page.Fits(width, height)) return false;
+        return !_spare.Exists(t => t.Width == PageSize);
+    }
+
+    /// <summary>Takes a place on the pages of the scene to come; its pixels go up with <see cref="Upload"/>.</summary>
+    public PlacedRaster PlaceNext(int width, int height)
+    {
+        var (texture, at) = Place(_next, PageSize, width, height);
+        return new PlacedRaster(texture, at, width, height);
+    }
+
+    /// <summary>Rows <paramref name="fromRow"/> to <paramref name="toRow"/> of a placed raster's pixels (all of its rows in <paramref name="rgba"/>).</summary>
+    public void Upload(in PlacedRaster placed, ReadOnlySpan<byte> rgba, int fromRow, int toRow)
+    {
+        int width = placed.Width, rowBytes = width * 4, rows = StripRows(width, placed.Height);
+        for (int y = fromRow; y < toRow; y += rows)
+        {
+            int n = Math.Min(rows, toRow - y);
+            rgba.Slice(y * rowBytes, n * rowBytes).CopyTo(_strip);
+            placed.Texture.SetData(0, new Rectangle(placed.At.X, placed.At.Y + y, width, n), _strip, 0, n * rowBytes);
+        }
+    }
+
+    /// <summary>The region of a placed raster once all of its rows are up.</summary>
+    public static AtlasRegion Region(in PlacedRaster placed) => Region(placed.Texture, placed.At, placed.Width, placed.Height);
+
+    /// <summary>The pages of the scene to come become the shown ones; the shown ones are let go (call between frames).</summary>
+    public void ShowNext()
+    {
+        Crowded = false;
+        _pageSide = PageSize;
+        Release(_shown);
+        (_shown, _next) = (_next, _shown);
+    }
+
+    /// <summary>Lets the next pages go, unshown (the scene they were for is not coming).</summary>
+    public void DropNext() => Release(_next);
+
     public void Clear()
     {
         if (Crowded) _pageSide = PageSize;
         Crowded = false;
-        foreach (var p in _pages)
-        {
-            if (p.Side == _pageSide) _spare.Add(p.Texture);
-            else p.Texture.Dispose();
-        }
-        foreach (var t in _singles) t.Dispose();
-        _pages.Clear();
-        _singles.Clear();
-        PixelsHeld = 0;
+        Release(_shown);
     }
 
     public void Dispose()
     {
         Clear();
+        DropNext();
         foreach (var t in _spare) t.Dispose();
         _spare.Clear();
     }
 
-    /// <summary>Where a raster of that size goes: a free spot on a page (a new page when none has one) or a texture of its own.</summary>
-    private (Texture2D Texture, Point At) Place(int width, int height)
+    private void Release(Layer layer)
     {
-        if (width + 2 * Padding > _pageSide || height + 2 * Padding > _pageSide)
+        foreach (var p in layer.Pages)
+        {
+            if (p.Side == _pageSide || p.Side == PageSize) _spare.Add(p.Texture);
+            else p.Texture.Dispose();
+        }
+        foreach (var t in layer.Singles) t.Dispose();
+        layer.Pages.Clear();
+        layer.Singles.Clear();
+        layer.Pixels = 0;
+    }
+
+    /// <summary>Where a raster of that size goes: a free spot on a page (a new page when none has one) or a texture of its own.</summary>
+    private (Texture2D Texture, Point At) Place(Layer layer, int side, int width, int height)
+    {
+        if (width + 2 * Padding > side || height + 2 * Padding > side)
         {
             var single = new Texture2D(_device, width, height, false, SurfaceFormat.Color);
-            _singles.Add(single);
-            PixelsHeld += (long)width * height;
+            layer.Singles.Add(single);
+            layer.Pixels += (long)width * height;
             return (single, Point.Zero);
         }
-        foreach (var page in _pages)
+        foreach (var page in layer.Pages)
             if (page.TryPlace(width, height, out var at)) return (page.Texture, Cleared(page, at, width, height));
         // Small pages go on being made (a few megabytes each) until the owner gathers everything into pages
-        // of the largest size at a moment of its choosing (a scene change), not in the middle of a frame.
-        if (_pages.Count > 0 && _pageSide < PageSize) Crowded = true;
-        int side = _pageSide;
+        // of the large size at a moment of its choosing (a scene change), not in the middle of a frame.
+        if (layer == _shown && layer.Pages.Count > 0 && side < PageSize) Crowded = true;
         Texture2D texture;
-        bool reused = _spare.Count > 0;
+        int spare = _spare.FindLastIndex(t => t.Width == side);
+        bool reused = spare >= 0;
         if (reused)
         {
-            texture = _spare[^1];
-            _spare.RemoveAt(_spare.Count - 1);
+            texture = _spare[spare];
+            _spare.RemoveAt(spare);
         }
         else texture = new Texture2D(_device, side, side, false, SurfaceFormat.Color);
         var fresh = new Page(texture) { Reused = reused };
-        _pages.Add(fresh);
-        PixelsHeld += (long)side * side;
+        layer.Pages.Add(fresh);
+        layer.Pixels += (long)side * side;
         fresh.TryPlace(width, height, out var spot);
         return (fresh.Texture, Cleared(fresh, spot, width, height));
     }
@@ -148,6 +195,14 @@ internal sealed class TextureAtlas : IDisposable
     /// <summary>Rows of a strip: as many as fit the strip buffer, at least one (a row is at most a page wide).</summary>
     private static int StripRows(int width, int height) => Math.Clamp(StripBytes / (width * 4), 1, height);
 
+    /// <summary>Pages and single textures of one scene's rasters.</summary>
+    private sealed class Layer
+    {
+        public List<Page> Pages { get; } = new();
+        public List<Texture2D> Singles { get; } = new();
+        public long Pixels { get; set; }
+    }
+
     private sealed class Page(Texture2D texture)
     {
         private int _x = Padding, _y = Padding, _shelfHeight;
@@ -155,6 +210,13 @@ internal sealed class TextureAtlas : IDisposable
         public Texture2D Texture { get; } = texture;
         public bool Reused { get; init; }
         public int Side => Texture.Width;
+
+        /// <summary>True when <see cref="TryPlace"/> would find room.</summary>
+        public bool Fits(int width, int height)
+        {
+            int y = _x + width + Padding > Side ? _y + _shelfHeight + Padding : _y;
+            return y + height + Padding <= Side;
+        }
 
         public bool TryPlace(int width, int height, out Point at)
         {
@@ -176,3 +238,6 @@ internal sealed class TextureAtlas : IDisposable
         }
     }
 }
+
+/// <summary>A raster's place on a texture, taken before all of its pixels are up.</summary>
+internal readonly record struct PlacedRaster(Texture2D Texture, Point At, int Width, int Height);
