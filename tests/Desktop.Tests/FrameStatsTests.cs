@@ -71,11 +71,13 @@ public sealed partial class FrameStatsTests : IDisposable
             var m = ArtLine().Match(art);
             Assert.True(m.Success, art);
             Assert.True(int.Parse(m.Groups[1].Value) > 0, art);
-            Assert.True(m.Groups[2].Value == "0", art);
+            // Sent up during the fade, so the first frame uploaded none of them.
+            Assert.True(m.Groups[2].Value == m.Groups[1].Value, art);
+            Assert.True(m.Groups[3].Value == "0", art);
         }
     }
 
-    [GeneratedRegex(@"^art: [^:]+: (\d+) rasters made ahead, (\d+) made while drawing its first frame$")]
+    [GeneratedRegex(@"^art: [^:]+: (\d+) rasters made ahead \((\d+) of them already up\), (\d+) made while drawing its first frame$")]
     private static partial Regex ArtLine();
 
     [GeneratedRegex(@"^frames: (\d+), longest: (\d+\.\d) ms, over 33 ms: (\d+), over 16\.7 ms: (\d+)$")]

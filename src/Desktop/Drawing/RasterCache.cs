@@ -68,7 +68,7 @@ internal sealed class RasterCache : IDisposable
         // the new one's come from what was made during the fade, rather than all at once mid-play.
         bool changed = _sceneChanged;
         bool freshScene = changed && (_atlas.PixelsHeld > PixelBudget / 4 || _atlas.Crowded);
-        _firstFrame = changed ? new SceneArt(0, 0, Due: true) : _firstFrame with { Due = false };
+        _firstFrame = changed ? new SceneArt(0, 0, 0, Due: true) : _firstFrame with { Due = false };
         _sceneChanged = false;
         _shownStaged = null;
         if (changed && _staged is { } staged)
@@ -91,7 +91,7 @@ internal sealed class RasterCache : IDisposable
         var key = (sprite.Path, step);
         if (_sprites.TryGetValue(key, out var hit))
         {
-            if (_shownStaged is not null && _shownStaged.Sprites.Remove(key)) _firstFrame.Ahead++;
+            if (_shownStaged is not null && _shownStaged.Sprites.Remove(key)) _firstFrame.Up++;
             return hit;
         }
         var (w, h) = SpriteSize(sprite, step);
@@ -124,7 +124,7 @@ internal sealed class RasterCache : IDisposable
         var key = TextKey.Of(label, Step(windowPixelsPerCanvasPixel));
         if (_texts.TryGetValue(key, out var hit))
         {
-            if (_shownStaged is not null && _shownStaged.Texts.Remove(key)) _firstFrame.Ahead++;
+            if (_shownStaged is not null && _shownStaged.Texts.Remove(key)) _firstFrame.Up++;
             return hit;
         }
         AtlasRegion region;
@@ -151,7 +151,7 @@ internal sealed class RasterCache : IDisposable
 
     /// <summary>
     /// Right after the first frame of a scene has been drawn: how many of the rasters it asked for had been
-    /// made ahead and how many the draw had to make; else null.
+    /// made ahead and sent up, made ahead but left to the draw to upload, and made by the draw; else null.
     /// </summary>
     public SceneArt? FirstFrameArt => _firstFrame.Due ? _firstFrame : null;
 
@@ -344,5 +344,8 @@ internal sealed class RasterCache : IDisposable
 
 }
 
-/// <summary>Rasters a scene's first frame took: made ahead (during the fade) and made by the draw itself.</summary>
-internal record struct SceneArt(int Ahead, int Drawn, bool Due);
+/// <summary>
+/// Rasters a scene's first frame took: made ahead (during the fade) and already up on its pages, made ahead
+/// and uploaded by the draw, and made by the draw itself.
+/// </summary>
+internal record struct SceneArt(int Up, int Ahead, int Drawn, bool Due);

@@ -157,7 +157,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         (_kept ??= new KeptFrame(GraphicsDevice)).Draw(renderer, _session.World, _session.SceneError, w, h);
         // Beside the pacing: whether a scene's first frame had to make its art (the log stays the game's own).
         if (Stats is not null && renderer.Cache.FirstFrameArt is { } art)
-            Console.WriteLine($"art: {_session.World.SceneName}: {art.Ahead} rasters made ahead, {art.Drawn} made while drawing its first frame");
+            Console.WriteLine($"art: {_session.World.SceneName}: {art.Up + art.Ahead} rasters made ahead ({art.Up} of them already up), {art.Drawn} made while drawing its first frame");
         _check?.After(GraphicsDevice, (cw, ch) => renderer.Draw(_session.World, _session.SceneError, cw, ch), w, h);
         base.Draw(gameTime);
         if (!_shown) _session.Trace?.Mark("first draw");
