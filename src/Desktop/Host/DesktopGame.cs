@@ -39,6 +39,8 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly WindowPictures _pictures = new();
     private KeptFrame? _kept;
     private readonly FrameCheck? _check = FrameCheck.FromEnvironment();
+    // The key of the fonts labels are drawn with, found while the window opens.
+    private readonly Task<string> _labelFonts = Task.Run(LabelFonts.Key);
 
     /// <summary>The window opens while <paramref name="making"/> finishes; it is waited for before the first frame.</summary>
     public DesktopGame(Task<GameSession> making, Options options, UserFolders folders)
@@ -99,7 +101,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _session.World.Pictures = _pictures;
         var trace = _session.Trace;
         trace?.Mark("window");
-        var kept = new DiskRasterCache(DiskRasterCache.DefaultFolder(_folders), DiskRasterCache.ShippedFolder());
+        var kept = new DiskRasterCache(DiskRasterCache.DefaultFolder(_folders), DiskRasterCache.ShippedFolder(), _labelFonts);
         if (WindowIcon.Apply(Window.Handle, Path.Combine(_session.Assets.Root, "sprites", "common", "AppIcon.svg"), kept) is { } why)
             _session.World.Log.Info("window: default icon (" + why + ")");
         _input = new DeviceInput(Window);
