@@ -56,15 +56,9 @@ public sealed partial class FrameStatsTests : IDisposable
     [WindowFact]
     public void A_scene_reached_through_a_fade_finds_its_first_frames_art_made_ahead()
     {
-        // The player leaves the menu and the loading bar: both scenes come after a fade. The first run fills
-        // a raster cache of the test's own, as any earlier start would.
-        var cache = new Dictionary<string, string> { ["XDG_CACHE_HOME"] = Path.Combine(_assets.Root, "cache") };
-        string[] args = ["--autoplay", "--item", "Bed", "--seed", "1", "--fresh", "--muted", "--frame-stats", "--seconds", "12"];
-        Assert.Equal(0, GameProcess.Run(TestAssets.RealAssets(), args, cache).ExitCode);
+        // The player leaves the menu and the loading bar: both scenes come after a fade.
+        var run = SecondRoad(12);
 
-        var run = GameProcess.Run(TestAssets.RealAssets(), args, cache);
-
-        Assert.Equal(0, run.ExitCode);
         foreach (var scene in new[] { "Loading", "Level Selection" })
         {
             var art = Assert.Single(run.GameLines, l => l.StartsWith($"art: {scene}: ", StringComparison.Ordinal));
@@ -76,6 +70,38 @@ public sealed partial class FrameStatsTests : IDisposable
             Assert.True(m.Groups[3].Value == "0", art);
         }
     }
+
+    [WindowFact]
+    public void The_grown_ups_gate_opened_over_the_menu_finds_its_art_made_ahead()
+    {
+        // A fresh start shows the consent panel; the built-in grown-up accepts, which opens the gate.
+        var run = SecondRoad(4);
+
+        var art = Assert.Single(run.GameLines, l => l.StartsWith("art: an overlay over Main Menu: ", StringComparison.Ordinal));
+        var m = OverlayLine().Match(art);
+        Assert.True(m.Success, art);
+        // The panel, the grown-up, the keys and their digits: all but the labels picked as it opens (the sum,
+        // its words and the typed digits).
+        Assert.True(int.Parse(m.Groups[1].Value) >= 12, art);
+        Assert.True(int.Parse(m.Groups[2].Value) <= 3, art);
+    }
+
+    /// <summary>
+    /// The second of two fresh starts on the Bed road for <paramref name="seconds"/>, sharing a raster cache of
+    /// the test's own: the first run fills it, as any earlier start would.
+    /// </summary>
+    private GameProcess.Result SecondRoad(int seconds)
+    {
+        var cache = new Dictionary<string, string> { ["XDG_CACHE_HOME"] = Path.Combine(_assets.Root, "cache") };
+        string[] args = ["--autoplay", "--item", "Bed", "--seed", "1", "--fresh", "--muted", "--frame-stats", "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)];
+        Assert.Equal(0, GameProcess.Run(TestAssets.RealAssets(), args, cache).ExitCode);
+        var run = GameProcess.Run(TestAssets.RealAssets(), args, cache);
+        Assert.Equal(0, run.ExitCode);
+        return run;
+    }
+
+    [GeneratedRegex(@"^art: an overlay over [^:]+: (\d+) rasters made ahead, (\d+) made while drawing its frame$")]
+    private static partial Regex OverlayLine();
 
     [GeneratedRegex(@"^art: [^:]+: (\d+) rasters made ahead \((\d+) of them already up\), (\d+) made while drawing its first frame$")]
     private static partial Regex ArtLine();

@@ -95,13 +95,13 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>
     /// What drawing <paramref name="roots"/>, a scene file built but not placed, at this window size would
     /// rasterise (the atlas may be emptied when the scene is placed, so what it holds now is asked for too):
-    /// the same walk and sizes as <see cref="Draw"/>, with the scene's own main camera and its canvases
-    /// fitted to it, drawing nothing.
+    /// the same walk and sizes as <see cref="Draw"/>, with the scene's own main camera (else
+    /// <paramref name="otherwise"/>, for overlays that have none) and its canvases fitted to it, drawing nothing.
     /// </summary>
-    public RasterOrder Plan(IReadOnlyList<GameObject> roots, int width, int height)
+    public RasterOrder Plan(IReadOnlyList<GameObject> roots, int width, int height, Camera? otherwise = null)
     {
         var order = new RasterOrder();
-        if (FindCamera(roots) is not { } camera) return order;
+        if ((FindCamera(roots) ?? otherwise) is not { } camera) return order;
         foreach (var root in roots) FitCanvases(root, camera);
         var view = Affine.WorldToWindow(camera, ViewFit.For(width, height));
         _order = order;

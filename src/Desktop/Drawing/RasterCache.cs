@@ -33,8 +33,13 @@ internal sealed class RasterCache : IDisposable
     // Pixels made ahead (during a fade) for the next scene, taken by the first draw that asks for them.
     private readonly Dictionary<(string Path, int Step), ReadyRaster> _readySprites = new();
     private readonly Dictionary<TextKey, ReadyRaster> _readyTexts = new();
+    // Pixels of overlays that may open over any scene, kept for each time one shows.
+    private readonly Dictionary<(string Path, int Step), ReadyRaster> _keptSprites = new();
+    private readonly Dictionary<TextKey, ReadyRaster> _keptTexts = new();
     private bool _sceneChanged;
     private SceneArt _firstFrame;
+    // This frame's: rasters uploaded from the overlays' kept pixels, and made by the draw.
+    private SceneArt _frame;
     // The coming scene's rasters going up while the scene before shows; then, during the new scene's
     // first frame, those not yet asked for (to count what was made ahead).
     private StagedRasters? _staged;
@@ -71,6 +76,7 @@ internal sealed class RasterCache : IDisposable
         _firstFrame = changed ? new SceneArt(0, 0, 0, Due: true) : _firstFrame with { Due = false };
         _sceneChanged = false;
         _shownStaged = null;
+        _frame = default;
         if (changed && _staged is { } staged)
         {
             ShowStaged(staged);
@@ -102,12 +108,18 @@ internal sealed class RasterCache : IDisposable
             region = Upload(ready.Rgba, ready.Width, ready.Height);
             _firstFrame.Ahead++;
         }
+        else if (_keptSprites.TryGetValue(key, out ready))
+        {
+            region = Upload(ready.Rgba, ready.Width, ready.Height);
+            _frame.Ahead++;
+        }
         // A patch of one colour is a few bytes from memory once its colour is known.
         else if (MayBeFlat(sprite, w, h) && Flat(sprite, file) is { } patch) region = patch;
         else
         {
             region = FromDisk(file, w, h) ?? Draw(sprite, file, w, h);
             _firstFrame.Drawn++;
+            _frame.Drawn++;
         }
         _sprites[key] = region;
         return region;
@@ -133,6 +145,11 @@ internal sealed class RasterCache : IDisposable
             region = Upload(ready.Rgba, ready.Width, ready.Height);
             _firstFrame.Ahead++;
         }
+        else if (_keptTexts.TryGetValue(key, out ready))
+        {
+            region = Upload(ready.Rgba, ready.Width, ready.Height);
+            _frame.Ahead++;
+        }
         else
         {
             var (w, h, _) = key.Pixels();
@@ -144,6 +161,7 @@ internal sealed class RasterCache : IDisposable
                 region = Upload(bitmap);
             }
             _firstFrame.Drawn++;
+            _frame.Drawn++;
         }
         _texts[key] = region;
         return region;
@@ -154,6 +172,13 @@ internal sealed class RasterCache : IDisposable
     /// made ahead and sent up, made ahead but left to the draw to upload, and made by the draw; else null.
     /// </summary>
     public SceneArt? FirstFrameArt => _firstFrame.Due ? _firstFrame : null;
+
+    /// <summary>
+    /// Right after a frame that uploaded an overlay's kept pixels (its first showing over this atlas): how
+    /// many, and how many rasters that frame's draw had to make (<see cref="SceneArt.Ahead"/> and
+    /// <see cref="SceneArt.Drawn"/>); else null.
+    /// </summary>
+    public SceneArt? OverlayArt => _frame.Ahead > 0 ? _frame : null;
 
     /// <summary>A scene was placed: the next <see cref="BeginFrame"/> lets the old scene's rasters go.</summary>
     public void SceneChanged()
@@ -197,6 +222,20 @@ internal sealed class RasterCache : IDisposable
         foreach (var (key, raster) in ready.Texts) _readyTexts[key] = raster;
         if (_staged is not null) _atlas.DropNext();
         _staged = stage ? new StagedRasters(ready) : null;
+    }
+
+    /// <summary>Keeps pixels made ahead for an overlay that may show over any scene: uploaded each time a draw asks for them and the atlas does not hold them.</summary>
+    public void Keep(ReadyRasters ready)
+    {
+        foreach (var (key, raster) in ready.Sprites) _keptSprites[key] = raster;
+        foreach (var (key, raster) in ready.Texts) _keptTexts[key] = raster;
+    }
+
+    /// <summary>Takes <paramref name="text"/> as the draw's text rasteriser if it has none yet (it is made on first use otherwise).</summary>
+    public void Adopt(TextRasterizer text)
+    {
+        if (_text is null) _text = text;
+        else text.Dispose();
     }
 
     /// <summary>Sends up a slice of the coming scene's rasters (call between frames, before the draw).</summary>

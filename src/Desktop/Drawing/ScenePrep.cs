@@ -1,5 +1,6 @@
 using FurnitureFactory.Engine;
 using FurnitureFactory.Game;
+using FurnitureFactory.Game.Flow;
 
 namespace FurnitureFactory.Desktop.Drawing;
 
@@ -10,6 +11,9 @@ namespace FurnitureFactory.Desktop.Drawing;
 /// another thread makes their pixels (from the kept rasters, else from the SVG, and the labels). The
 /// cache then sends them up a slice a frame while the fade runs; any still down when the scene is placed
 /// are uploaded as its first draw asks for them. What cannot be made ahead is left to the draw.
+/// Once the first frame is up, the same is done for the overlays the game opens over any scene on request
+/// (the grown-ups' gate), from the kept rasters only, so a start never loads the rasterisers for them;
+/// the cache keeps those pixels for whenever the overlay shows.
 /// </summary>
 internal sealed class ScenePrep : IDisposable
 {
@@ -22,6 +26,10 @@ internal sealed class ScenePrep : IDisposable
     private Task<SceneContent?>? _building;
     private Task<ReadyRasters>? _making;
     private string? _waiting;
+    private Task<IReadOnlyList<GameObject>?>? _overlayBuilding;
+    private Task<(ReadyRasters Ready, TextRasterizer Text)>? _overlayMaking;
+    private bool _overlaysAsked;
+    private int _polls;
     // Scenes placed when the work under way began: its pixels are staged only if its scene is still to come.
     private int _placedAtBegin = -1;
 
@@ -35,14 +43,18 @@ internal sealed class ScenePrep : IDisposable
     /// <summary>Starts on <paramref name="scene"/>; a scene asked for while another is under way follows it.</summary>
     public void Begin(string scene)
     {
-        if (_building is not null || _making is not null) _waiting = scene;
+        if (Busy) _waiting = scene;
         else Build(scene);
     }
+
+    // One job at a time: the worker's kept-raster index and rasterisers are its alone.
+    private bool Busy => _building is not null || _making is not null || _overlayBuilding is not null || _overlayMaking is not null;
 
     /// <summary>Moves the work on (call on the draw thread before each draw of the window of that size).</summary>
     public void Poll(FrameRenderer renderer, int width, int height)
     {
         var cache = renderer.Cache;
+        _polls++;
         if (_placedAtBegin < 0 && (_building is not null || _making is not null)) _placedAtBegin = cache.ScenesPlaced;
         if (_building is { IsCompleted: true } built)
         {
@@ -57,7 +69,8 @@ internal sealed class ScenePrep : IDisposable
             if (made.IsCompletedSuccessfully) cache.Offer(made.Result, stage: cache.ScenesPlaced == _placedAtBegin);
         }
         if (_building is null && _making is null) _placedAtBegin = -1;
-        if (_waiting is { } next && _building is null && _making is null)
+        PollOverlays(renderer, width, height);
+        if (_waiting is { } next && !Busy)
         {
             _waiting = null;
             Build(next);
@@ -66,11 +79,44 @@ internal sealed class ScenePrep : IDisposable
         cache.Stage();
     }
 
+    /// <summary>The overlays' share of <see cref="Poll"/>: begun once the first frame is drawn and a scene placed, when the worker is free.</summary>
+    private void PollOverlays(FrameRenderer renderer, int width, int height)
+    {
+        if (!_overlaysAsked && _polls > 1 && !Busy && renderer.Cache.ScenesPlaced > 0 && World.Current is { } live)
+        {
+            _overlaysAsked = true;
+            var scratch = new World(0) { Assets = _assets };
+            live.MakeCurrent();
+            _overlayBuilding = Task.Run(() => (IReadOnlyList<GameObject>?)[GrownUpsGate.Ensure(scratch).GameObject]);
+            return;
+        }
+        if (_overlayBuilding is { IsCompleted: true } built)
+        {
+            _overlayBuilding = null;
+            var roots = built.IsCompletedSuccessfully ? built.Result : null;
+            // Overlays have no camera of their own: they are fitted to the shown scene's.
+            var order = roots is null ? null : renderer.Plan(roots, width, height, World.Current?.MainCamera);
+            if (order is { IsEmpty: false }) _overlayMaking = Task.Run(() => (Make(order, keptOnly: true), WarmText(order)));
+        }
+        if (_overlayMaking is { IsCompleted: true } made)
+        {
+            _overlayMaking = null;
+            if (!made.IsCompletedSuccessfully) return;
+            renderer.Cache.Keep(made.Result.Ready);
+            renderer.Cache.Adopt(made.Result.Text);
+        }
+    }
+
     public void Dispose()
     {
         // The worker's rasterisers are not torn down under it.
-        try { _making?.Wait(); }
+        try
+        {
+            _making?.Wait();
+            _overlayMaking?.Wait();
+        }
         catch (AggregateException) { }
+        if (_overlayMaking is { IsCompletedSuccessfully: true } made) made.Result.Text.Dispose();
         _svg?.Dispose();
         _text?.Dispose();
     }
@@ -91,12 +137,30 @@ internal sealed class ScenePrep : IDisposable
         });
     }
 
-    private ReadyRasters Make(RasterOrder order)
+    /// <summary>
+    /// A text rasteriser for the draw thread, made and used once here: an overlay's labels picked as it opens
+    /// (the gate's sum) are drawn in its first frame, and the font library's first load and first label
+    /// take longer than a frame.
+    /// </summary>
+    private static TextRasterizer WarmText(RasterOrder order)
+    {
+        var text = new TextRasterizer();
+        foreach (var key in order.Texts)
+        {
+            text.Rasterize(key).Dispose();
+            break;
+        }
+        return text;
+    }
+
+    /// <param name="keptOnly">Only what the kept rasters hold: the rest is left to the draw.</param>
+    private ReadyRasters Make(RasterOrder order, bool keptOnly = false)
     {
         var ready = new ReadyRasters();
         foreach (var (key, want) in order.Sprites)
         {
             var pixels = _disk?.Read(want.File, want.Width, want.Height);
+            if (pixels is null && keptOnly) continue;
             if (pixels is null)
             {
                 using var bitmap = (_svg ??= new SvgRasterizer()).Rasterize(want.File, want.Sprite.PixelSize.X, want.Sprite.PixelSize.Y, want.Width, want.Height, out _);
@@ -111,6 +175,7 @@ internal sealed class ScenePrep : IDisposable
         {
             var (w, h, _) = key.Pixels();
             var pixels = _disk?.ReadLabel(key.Name(), w, h);
+            if (pixels is null && keptOnly) continue;
             if (pixels is null)
             {
                 using var bitmap = (_text ??= new TextRasterizer()).Rasterize(key);
