@@ -22,13 +22,20 @@ internal sealed class DiskRasterCache
 
     private readonly string _folder;
     private readonly string? _shipped;
+    private readonly Task<string>? _labelFonts;
+    private string? _fontKey;
     private readonly Dictionary<string, string?> _contentKeys = new(StringComparer.Ordinal);
 
-    /// <summary>Rasters kept in <paramref name="folder"/>, and looked for in <paramref name="shipped"/> (never written) when missing there.</summary>
-    public DiskRasterCache(string folder, string? shipped = null)
+    /// <summary>
+    /// Rasters kept in <paramref name="folder"/>, and looked for in <paramref name="shipped"/> (never written)
+    /// too; labels are named with <paramref name="labelFonts"/>, the key of the fonts they are drawn with
+    /// (<see cref="LabelFonts.Key()"/>), waited for when the first label is named.
+    /// </summary>
+    public DiskRasterCache(string folder, string? shipped = null, Task<string>? labelFonts = null)
     {
         _folder = folder;
         _shipped = shipped;
+        _labelFonts = labelFonts;
     }
 
     public string Folder => _folder;
@@ -45,7 +52,7 @@ internal sealed class DiskRasterCache
     public const string ShippedFolderName = "rasters";
 
     /// <summary>Another reader of the same folders with an index of its own, for another thread.</summary>
-    public DiskRasterCache Twin() => new(_folder, _shipped);
+    public DiskRasterCache Twin() => new(_folder, _shipped, _labelFonts);
 
     /// <summary>Files read and written so far this run (the tests and the benchmark look).</summary>
     public int Hits { get; private set; }
@@ -60,7 +67,8 @@ internal sealed class DiskRasterCache
 
     /// <summary>
     /// A label's pixels, kept under a name made of everything its raster depends on (<paramref name="label"/>:
-    /// its text, size, colours and the rest), so a start whose labels are all kept never loads the text library.
+    /// its text, size, colours and the rest; and the fonts), so a start whose labels are all kept never loads
+    /// the text library.
     /// </summary>
     public byte[]? ReadLabel(string label, int width, int height) => ReadAt(LabelFile(label, width, height), width, height);
 
@@ -157,8 +165,12 @@ internal sealed class DiskRasterCache
         }
     }
 
-    private string LabelFile(string label, int width, int height) =>
-        Path.Combine(_folder, $"{ContentHash(System.Text.Encoding.UTF8.GetBytes(label)):x16}-label-{width}x{height}-{FormatVersion}.rgba");
+    private string LabelFile(string label, int width, int height)
+    {
+        _fontKey ??= _labelFonts?.GetAwaiter().GetResult() ?? "";
+        var name = System.Text.Encoding.UTF8.GetBytes(_fontKey + "\u0002" + label);
+        return Path.Combine(_folder, $"{ContentHash(name):x16}-label-{width}x{height}-{FormatVersion}.rgba");
+    }
 
     private string? FileFor(string svgFile, int width, int height, string use)
     {

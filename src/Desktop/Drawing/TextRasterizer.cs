@@ -56,7 +56,7 @@ internal sealed class TextRasterizer : IDisposable
     }
 
     private static SKTypeface Typeface(SKFontStyle style) =>
-        SKTypeface.FromFamilyName("DejaVu Sans", style) ?? SKTypeface.Default;
+        SKTypeface.FromFamilyName(LabelFonts.Family, style) ?? SKTypeface.Default;
 
     private static SKColor ToSk(Color c) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
 

@@ -39,6 +39,9 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly WindowPictures _pictures = new();
     private KeptFrame? _kept;
     private readonly FrameCheck? _check = FrameCheck.FromEnvironment();
+    // The key of the fonts labels are drawn with, found while the window opens.
+    private readonly Task<string> _labelFonts = Task.Run(LabelFonts.Key);
+    private DiskRasterCache? _rasters;
 
     /// <summary>The window opens while <paramref name="making"/> finishes; it is waited for before the first frame.</summary>
     public DesktopGame(Task<GameSession> making, Options options, UserFolders folders)
@@ -70,7 +73,10 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
             _graphics.PreferredBackBufferHeight = mode.Height;
             _graphics.IsFullScreen = true;
         }
-        IsFixedTimeStep = true;
+        // A steady 60 frames a second once the first frame is up; that one is drawn as soon as the window
+        // shows, where the fixed step would first wait out a frame's time (measured: the first frame about
+        // 9 ms sooner, bench/README).
+        IsFixedTimeStep = false;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
@@ -99,9 +105,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _session.World.Pictures = _pictures;
         var trace = _session.Trace;
         trace?.Mark("window");
-        var kept = new DiskRasterCache(DiskRasterCache.DefaultFolder(_folders), DiskRasterCache.ShippedFolder());
-        if (WindowIcon.Apply(Window.Handle, Path.Combine(_session.Assets.Root, "sprites", "common", "AppIcon.svg"), kept) is { } why)
-            _session.World.Log.Info("window: default icon (" + why + ")");
+        var kept = _rasters = new DiskRasterCache(DiskRasterCache.DefaultFolder(_folders), DiskRasterCache.ShippedFolder(), _labelFonts);
         _input = new DeviceInput(Window);
         _renderer = new FrameRenderer(GraphicsDevice, _session.Assets.Root);
         _renderer.Cache.Report = message => _session.World.Log.Error(message);
@@ -177,9 +181,14 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         Stats?.Presented(System.Diagnostics.Stopwatch.GetTimestamp(), System.Diagnostics.Stopwatch.Frequency, IsActive && !_paused);
         if (_shown) return;
         _shown = true;
+        IsFixedTimeStep = true;
         _session.Trace?.Mark("first present");
-        // The first frame is up: the sound device opens meanwhile (a run that ends here never needs it).
-        if (!_session.Done) _audio!.OpenDevice();
+        // The first frame is up: the sound device opens meanwhile and the window gets its icon (a run that
+        // ends here needs neither).
+        if (_session.Done) return;
+        _audio!.OpenDevice();
+        if (WindowIcon.Apply(Window.Handle, Path.Combine(_session.Assets.Root, "sprites", "common", "AppIcon.svg"), _rasters) is { } why)
+            _session.World.Log.Info("window: default icon (" + why + ")");
     }
 
     protected override void UnloadContent()
