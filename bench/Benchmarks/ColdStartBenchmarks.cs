@@ -6,7 +6,8 @@ namespace FurnitureFactory.Benchmarks;
 /// Cold start: a new process to its first drawn frame and exit, the game (<c>--frames 1 --muted</c>,
 /// the main menu) against a bare MonoGame window that opens 1200 x 800 and draws one frame
 /// (bench/BareWindow), both made the same way. The game starts once with its raster cache filled by an
-/// earlier run (as every start after the first) and once with it emptied (the very first start).
+/// earlier run (as every start after the first) and once with it emptied (the very first start: a published
+/// game then reads the rasters it carries, a built one draws them from SVG and text).
 /// The peak resident memory of each run is printed at the end (needs GNU time). The same two programs also
 /// run 120 frames each, for the peak memory and the CPU time (all threads) of a short stay on the menu.
 /// The game runs with <c>--fresh</c>, so no saved state of the machine's user changes its first frame. Needs a display:
@@ -14,6 +15,8 @@ namespace FurnitureFactory.Benchmarks;
 /// </summary>
 [IterationCount(10)]
 [WarmupCount(2)]
+// A start's time has a long tail on a shared machine: the median says more than the mean.
+[MedianColumn]
 public class ColdStartBenchmarks
 {
     private GameBuilds _builds = null!;
