@@ -69,7 +69,7 @@ internal sealed class FrameRenderer : IDisposable
             Math.Min(width - left, (int)MathF.Ceiling(fit.Width)), Math.Min(height - top, (int)MathF.Ceiling(fit.Height))));
 
         var camera = world.MainCamera;
-        var white = Cache.White;
+        var white = Plain;
         var screen = new Affine(fit.Scale, 0f, 0f, fit.Scale, fit.X, fit.Y);
         var background = camera?.BackgroundColor ?? new Color(0.12f, 0.12f, 0.14f, 1f);
         AddRect(white, screen, new Rect(0, 0, Engine.World.ScreenWidth, Engine.World.ScreenHeight), Premultiply(background with { A = 1f }));
@@ -191,8 +191,7 @@ internal sealed class FrameRenderer : IDisposable
             var color = Premultiply(p.Color);
             if (sprite is null)
             {
-                var w = Cache.White;
-                _batch.Add(w.Texture, m, -hw, -hh, hw, hh, w.U0, w.V0, w.U1, w.V1, color);
+                _batch.Add(_batch.Plain, m, -hw, -hh, hw, hh, 0f, 0f, 1f, 1f, color);
             }
             else DrawSprite(sprite, SpriteDrawMode.Simple, m, -hw, -hh, hw, hh, 1f / sprite.PixelsPerUnit, color);
         }
@@ -233,8 +232,7 @@ internal sealed class FrameRenderer : IDisposable
         if (sprite is null)
         {
             if (_order is not null) return;
-            var w = Cache.White;
-            _batch.Add(w.Texture, m, x0, y0, -x0, -y0, w.U0, w.V0, w.U1, w.V1, Premultiply(color));
+            _batch.Add(_batch.Plain, m, x0, y0, -x0, -y0, 0f, 0f, 1f, 1f, Premultiply(color));
             return;
         }
         // One canvas pixel is one sprite pixel for borders and tiles.
@@ -267,9 +265,9 @@ internal sealed class FrameRenderer : IDisposable
         {
             var cmd = commands[i];
             if (cmd.Tint.A <= 0f) continue;
-            var region = cmd.Texture is null ? Cache.White
+            var region = cmd.Texture is null ? Plain
                 : Cache.Sprite(cmd.Texture, MathF.Max(cmd.ScreenRect.Width * screen.A / cmd.Texture.PixelSize.X,
-                    cmd.ScreenRect.Height * screen.D / cmd.Texture.PixelSize.Y)) ?? Cache.White;
+                    cmd.ScreenRect.Height * screen.D / cmd.Texture.PixelSize.Y)) ?? Plain;
             uint? flat = cmd.Texture is null ? uint.MaxValue : Cache.FlatColour(cmd.Texture);
             if (frame.LiveFrom > frame.Count && flat is { } colour && CoversView(cmd.ScreenRect))
             {
@@ -283,6 +281,8 @@ internal sealed class FrameRenderer : IDisposable
 
     private static bool CoversView(Rect r) =>
         r.X <= 0f && r.Y <= 0f && r.XMax >= Engine.World.ScreenWidth && r.YMax >= Engine.World.ScreenHeight;
+
+    private AtlasRegion Plain => new(_batch.Plain, 0f, 0f, 1f, 1f, 1, 1);
 
     /// <summary>A rectangle of view pixels (origin top-left, y down).</summary>
     private void AddRect(in AtlasRegion r, in Affine screen, Rect rect, XnaColor color) =>

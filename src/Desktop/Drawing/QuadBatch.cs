@@ -15,6 +15,8 @@ internal sealed class QuadBatch : IDisposable
 
     private readonly GraphicsDevice _device;
     private readonly BasicEffect _effect;
+    // Fills of one colour skip the texture fetch, which is most of a software rasteriser's work per pixel.
+    private readonly BasicEffect _plain;
     private readonly RasterizerState _clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     private readonly RasterizerState _whole = new() { CullMode = CullMode.None, ScissorTestEnable = false };
     private readonly VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[MaxQuads * 4];
@@ -27,6 +29,9 @@ internal sealed class QuadBatch : IDisposable
     {
         _device = device;
         _effect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
+        _plain = new BasicEffect(device) { TextureEnabled = false, VertexColorEnabled = true, LightingEnabled = false };
+        Plain = new Texture2D(device, 1, 1, false, SurfaceFormat.Color);
+        Plain.SetData([XnaColor.White]);
         for (int q = 0; q < MaxQuads; q++)
         {
             int v = q * 4, i = q * 6;
@@ -38,6 +43,9 @@ internal sealed class QuadBatch : IDisposable
             _indices[i + 5] = (short)(v + 3);
         }
     }
+
+    /// <summary>The texture of a fill of one colour: white, and drawn without looking at it.</summary>
+    public Texture2D Plain { get; }
 
     /// <summary>Draw calls of the last <see cref="Draw"/> or <see cref="Copy"/>.</summary>
     public int DrawCalls { get; private set; }
@@ -71,9 +79,13 @@ internal sealed class QuadBatch : IDisposable
     public void Draw(FrameQuads<Texture2D> frame, int from, int to, Rectangle scissor)
     {
         DrawCalls = 0;
-        _effect.Projection = Matrix.CreateOrthographicOffCenter(0, frame.Width, frame.Height, 0, 0, 1);
-        _effect.View = Matrix.Identity;
-        _effect.World = Matrix.Identity;
+        var projection = Matrix.CreateOrthographicOffCenter(0, frame.Width, frame.Height, 0, 0, 1);
+        foreach (var effect in (ReadOnlySpan<BasicEffect>)[_effect, _plain])
+        {
+            effect.Projection = projection;
+            effect.View = Matrix.Identity;
+            effect.World = Matrix.Identity;
+        }
         _device.BlendState = BlendState.AlphaBlend;
         _device.SamplerStates[0] = SamplerState.LinearClamp;
         _device.RasterizerState = _clipped;
@@ -126,8 +138,9 @@ internal sealed class QuadBatch : IDisposable
     private void Flush()
     {
         if (_quads == 0 || _texture is null) return;
-        _effect.Texture = _texture;
-        _effect.CurrentTechnique.Passes[0].Apply();
+        var effect = _texture == Plain ? _plain : _effect;
+        if (effect == _effect) _effect.Texture = _texture;
+        effect.CurrentTechnique.Passes[0].Apply();
         _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _vertices, 0, _quads * 4, _indices, 0, _quads * 2);
         DrawCalls++;
         _quads = 0;
@@ -136,6 +149,8 @@ internal sealed class QuadBatch : IDisposable
     public void Dispose()
     {
         _effect.Dispose();
+        _plain.Dispose();
+        Plain.Dispose();
         _clipped.Dispose();
         _whole.Dispose();
     }
