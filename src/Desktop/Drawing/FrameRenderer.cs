@@ -40,6 +40,9 @@ internal sealed class FrameRenderer : IDisposable
 
     public RasterCache Cache { get; }
 
+    /// <summary>The batch the frames are recorded through; what they record is drawn by it too (its fills are its own).</summary>
+    public QuadBatch Batch => _batch;
+
     /// <summary>Draw calls of the last whole frame.</summary>
     public int DrawCalls { get; private set; }
 

@@ -16,6 +16,7 @@ internal sealed class KeptFrame : IDisposable
     private const double WholeShare = 0.6;
 
     private readonly GraphicsDevice _device;
+    private readonly FrameRenderer _renderer;
     private readonly QuadBatch _batch;
     private FrameQuads<Texture2D> _last = new(), _now = new();
     private readonly List<Rectangle> _dirty = new();
@@ -24,19 +25,21 @@ internal sealed class KeptFrame : IDisposable
     // Set when the kept pixels cannot be trusted: before the first frame, after an error screen or a device reset.
     private bool _unsure = true;
 
-    public KeptFrame(GraphicsDevice device)
+    public KeptFrame(GraphicsDevice device, FrameRenderer renderer)
     {
         _device = device;
-        _batch = new QuadBatch(device);
+        _renderer = renderer;
+        _batch = renderer.Batch;
         device.DeviceReset += (_, _) => _unsure = true;
     }
 
     /// <summary>Draw calls of the last frame.</summary>
     public int DrawCalls { get; private set; }
 
-    /// <summary>Records the frame through <paramref name="renderer"/> and shows it on the back buffer.</summary>
-    public void Draw(FrameRenderer renderer, Engine.World world, string? error, int width, int height)
+    /// <summary>Records the frame and shows it on the back buffer.</summary>
+    public void Draw(Engine.World world, string? error, int width, int height)
     {
+        var renderer = _renderer;
         renderer.Record(world, error, width, height, _now);
         var now = _now;
         _dirty.Clear();
@@ -106,6 +109,5 @@ internal sealed class KeptFrame : IDisposable
     public void Dispose()
     {
         _target?.Dispose();
-        _batch.Dispose();
     }
 }
