@@ -9,7 +9,9 @@ namespace FurnitureFactory.Desktop.Drawing;
 /// <summary>
 /// Sprites and text labels as pixels on the atlas, rasterised at the size they are drawn at, rounded up
 /// to the next step of 2^(1/4) so that a picture is never stretched up and a slowly growing object does
-/// not rasterise every frame. Past a memory budget everything is dropped between frames and made anew.
+/// not rasterise every frame. A size met mid-scene that is neither made ahead nor kept on disk, of a sprite
+/// held at a near size, is drawn from that one for the few frames the worker takes to rasterise it. Past a
+/// memory budget everything is dropped between frames and made anew.
 /// </summary>
 internal sealed class RasterCache : IDisposable
 {
@@ -38,6 +40,9 @@ internal sealed class RasterCache : IDisposable
     private readonly Dictionary<TextKey, ReadyRaster> _keptTexts = new();
     private bool _sceneChanged;
     private SceneArt _firstFrame;
+    // Sizes being rasterised by the worker (drawn meanwhile from a near size), and those not yet handed to it.
+    private readonly HashSet<(string Path, int Step)> _pending = new();
+    private RasterOrder _wanted = new();
     // This frame's: rasters uploaded from the overlays' kept pixels, and made by the draw.
     private SceneArt _frame;
     // The coming scene's rasters going up while the scene before shows; then, during the new scene's
@@ -115,6 +120,21 @@ internal sealed class RasterCache : IDisposable
         }
         // A patch of one colour is a few bytes from memory once its colour is known.
         else if (MayBeFlat(sprite, w, h) && Flat(sprite, file) is { } patch) region = patch;
+        else if (Nearest(key) is { } near)
+        {
+            // A size of it is held (it grows or shrinks): that one stands in while the worker rasterises
+            // this one, rather than the draw stopping for the SVG.
+            if (_pending.Contains(key)) return near;
+            region = FromDisk(file, w, h);
+            if (region is null)
+            {
+                _pending.Add(key);
+                _wanted.Sprites[key] = new SpriteOrder(sprite, file, w, h);
+                return near;
+            }
+            _firstFrame.Drawn++;
+            _frame.Drawn++;
+        }
         else
         {
             region = FromDisk(file, w, h) ?? Draw(sprite, file, w, h);
@@ -123,6 +143,33 @@ internal sealed class RasterCache : IDisposable
         }
         _sprites[key] = region;
         return region;
+    }
+
+    /// <summary>The held raster of the same sprite at the nearest step within an octave, the larger of two as near; else null.</summary>
+    private AtlasRegion? Nearest((string Path, int Step) key)
+    {
+        for (int d = 1; d <= StepsPerOctave; d++)
+        {
+            if (_sprites.TryGetValue((key.Path, key.Step + d), out var up) && up is not null) return up;
+            if (_sprites.TryGetValue((key.Path, key.Step - d), out var down) && down is not null) return down;
+        }
+        return null;
+    }
+
+    /// <summary>Sprites asked for at a size neither held, made ahead nor kept on disk, for the worker to rasterise; null when there are none.</summary>
+    public RasterOrder? TakeWanted()
+    {
+        if (_wanted.IsEmpty) return null;
+        var order = _wanted;
+        _wanted = new RasterOrder();
+        return order;
+    }
+
+    /// <summary>The worker's pixels for <paramref name="order"/>: each is uploaded when next asked for; one it could not make is left to the draw.</summary>
+    public void Deliver(RasterOrder order, ReadyRasters ready)
+    {
+        foreach (var (key, raster) in ready.Sprites) _readySprites[key] = raster;
+        foreach (var key in order.Sprites.Keys) _pending.Remove(key);
     }
 
     /// <summary>The one premultiplied RGBA colour (alpha in the top byte) of a sprite already drawn as a

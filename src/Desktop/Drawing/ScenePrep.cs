@@ -25,6 +25,9 @@ internal sealed class ScenePrep : IDisposable
     private TextRasterizer? _text;
     private Task<SceneContent?>? _building;
     private Task<ReadyRasters>? _making;
+    // Sizes the draw met mid-scene that are not kept on disk (a growing or shrinking picture).
+    private Task<ReadyRasters>? _fetching;
+    private RasterOrder? _fetched;
     private string? _waiting;
     private Task<IReadOnlyList<GameObject>?>? _overlayBuilding;
     private Task<(ReadyRasters Ready, TextRasterizer Text)>? _overlayMaking;
@@ -48,7 +51,8 @@ internal sealed class ScenePrep : IDisposable
     }
 
     // One job at a time: the worker's kept-raster index and rasterisers are its alone.
-    private bool Busy => _building is not null || _making is not null || _overlayBuilding is not null || _overlayMaking is not null;
+    private bool Busy => _building is not null || _making is not null || _overlayBuilding is not null || _overlayMaking is not null
+        || _fetching is not null;
 
     /// <summary>Moves the work on (call on the draw thread before each draw of the window of that size).</summary>
     public void Poll(FrameRenderer renderer, int width, int height)
@@ -70,6 +74,7 @@ internal sealed class ScenePrep : IDisposable
         }
         if (_building is null && _making is null) _placedAtBegin = -1;
         PollOverlays(renderer, width, height);
+        PollWanted(cache);
         if (_waiting is { } next && !Busy)
         {
             _waiting = null;
@@ -77,6 +82,20 @@ internal sealed class ScenePrep : IDisposable
             _placedAtBegin = cache.ScenesPlaced;
         }
         cache.Stage();
+    }
+
+    /// <summary>Hands the sizes the draw could not find to the worker, one batch at a time, and their pixels back.</summary>
+    private void PollWanted(RasterCache cache)
+    {
+        if (_fetching is { IsCompleted: true } made)
+        {
+            _fetching = null;
+            cache.Deliver(_fetched!, made.IsCompletedSuccessfully ? made.Result : new ReadyRasters());
+            _fetched = null;
+        }
+        if (Busy || cache.TakeWanted() is not { } order) return;
+        _fetched = order;
+        _fetching = Task.Run(() => Make(order));
     }
 
     /// <summary>The overlays' share of <see cref="Poll"/>: begun once the first frame is drawn and a scene placed, when the worker is free.</summary>
@@ -114,6 +133,7 @@ internal sealed class ScenePrep : IDisposable
         {
             _making?.Wait();
             _overlayMaking?.Wait();
+            _fetching?.Wait();
         }
         catch (AggregateException) { }
         if (_overlayMaking is { IsCompletedSuccessfully: true } made) made.Result.Text.Dispose();
