@@ -100,24 +100,11 @@ internal sealed class RasterCache : IDisposable
     {
         int step = Step(windowPixelsPerSpritePixel);
         var key = (sprite.Path, step);
-        if (_sprites.TryGetValue(key, out var hit))
-        {
-            if (_shownStaged is not null && _shownStaged.Sprites.Remove(key)) _firstFrame.Up++;
-            return hit;
-        }
+        if (Held(_sprites, _shownStaged?.Sprites, key, out var hit)) return hit;
         var (w, h) = SpriteSize(sprite, step);
         var file = Path.Combine(_assetsRoot, sprite.Path);
         AtlasRegion? region;
-        if (_readySprites.Remove(key, out var ready))
-        {
-            region = Upload(ready.Rgba, ready.Width, ready.Height);
-            _firstFrame.Ahead++;
-        }
-        else if (_keptSprites.TryGetValue(key, out ready))
-        {
-            region = Upload(ready.Rgba, ready.Width, ready.Height);
-            _frame.Ahead++;
-        }
+        if (MadeAhead(key, _readySprites, _keptSprites, out var ahead)) region = ahead;
         // A patch of one colour is a few bytes from memory once its colour is known.
         else if (MayBeFlat(sprite, w, h) && Flat(sprite, file) is { } patch) region = patch;
         else if (Nearest(key) is { } near)
@@ -132,17 +119,55 @@ internal sealed class RasterCache : IDisposable
                 _wanted.Sprites[key] = new SpriteOrder(sprite, file, w, h);
                 return near;
             }
-            _firstFrame.Drawn++;
-            _frame.Drawn++;
+            CountDrawn();
         }
         else
         {
             region = FromDisk(file, w, h) ?? Draw(sprite, file, w, h);
-            _firstFrame.Drawn++;
-            _frame.Drawn++;
+            CountDrawn();
         }
         _sprites[key] = region;
         return region;
+    }
+
+    /// <summary>
+    /// What the atlas holds for <paramref name="key"/>; one the coming scene's staging put there counts as made
+    /// ahead the first time the scene's first frame asks for it.
+    /// </summary>
+    private bool Held<TKey, TRegion>(Dictionary<TKey, TRegion> held, Dictionary<TKey, TRegion>? staged, TKey key, out TRegion region)
+        where TKey : notnull
+    {
+        if (!held.TryGetValue(key, out region!)) return false;
+        if (staged is not null && staged.Remove(key)) _firstFrame.Up++;
+        return true;
+    }
+
+    /// <summary>Uploads pixels made ahead for the coming scene or kept for an overlay, counting which; false when there are none.</summary>
+    private bool MadeAhead<TKey>(TKey key, Dictionary<TKey, ReadyRaster> ready, Dictionary<TKey, ReadyRaster> kept, out AtlasRegion region)
+        where TKey : notnull
+    {
+        if (ready.Remove(key, out var raster)) _firstFrame.Ahead++;
+        else if (kept.TryGetValue(key, out raster)) _frame.Ahead++;
+        else
+        {
+            region = default;
+            return false;
+        }
+        region = Upload(raster.Rgba, raster.Width, raster.Height);
+        return true;
+    }
+
+    /// <summary>A raster the draw itself had to make, for the scene's first frame and this frame.</summary>
+    private void CountDrawn()
+    {
+        _firstFrame.Drawn++;
+        _frame.Drawn++;
+    }
+
+    private static void Add(ReadyRasters ready, Dictionary<(string Path, int Step), ReadyRaster> sprites, Dictionary<TextKey, ReadyRaster> texts)
+    {
+        foreach (var (key, raster) in ready.Sprites) sprites[key] = raster;
+        foreach (var (key, raster) in ready.Texts) texts[key] = raster;
     }
 
     /// <summary>The held raster of the same sprite at the nearest step within an octave, the larger of two as near; else null.</summary>
@@ -168,7 +193,7 @@ internal sealed class RasterCache : IDisposable
     /// <summary>The worker's pixels for <paramref name="order"/>: each is uploaded when next asked for; one it could not make is left to the draw.</summary>
     public void Deliver(RasterOrder order, ReadyRasters ready)
     {
-        foreach (var (key, raster) in ready.Sprites) _readySprites[key] = raster;
+        Add(ready, _readySprites, _readyTexts);
         foreach (var key in order.Sprites.Keys) _pending.Remove(key);
     }
 
@@ -181,22 +206,9 @@ internal sealed class RasterCache : IDisposable
     {
         if (label.Text.Length == 0) return null;
         var key = TextKey.Of(label, Step(windowPixelsPerCanvasPixel));
-        if (_texts.TryGetValue(key, out var hit))
-        {
-            if (_shownStaged is not null && _shownStaged.Texts.Remove(key)) _firstFrame.Up++;
-            return hit;
-        }
+        if (Held(_texts, _shownStaged?.Texts, key, out var hit)) return hit;
         AtlasRegion region;
-        if (_readyTexts.Remove(key, out var ready))
-        {
-            region = Upload(ready.Rgba, ready.Width, ready.Height);
-            _firstFrame.Ahead++;
-        }
-        else if (_keptTexts.TryGetValue(key, out ready))
-        {
-            region = Upload(ready.Rgba, ready.Width, ready.Height);
-            _frame.Ahead++;
-        }
+        if (MadeAhead(key, _readyTexts, _keptTexts, out var ahead)) region = ahead;
         else
         {
             var (w, h, _) = key.Pixels();
@@ -207,8 +219,7 @@ internal sealed class RasterCache : IDisposable
                 Disk?.WriteLabel(key.Name(), w, h, bitmap.GetPixelSpan());
                 region = Upload(bitmap);
             }
-            _firstFrame.Drawn++;
-            _frame.Drawn++;
+            CountDrawn();
         }
         _texts[key] = region;
         return region;
@@ -265,8 +276,7 @@ internal sealed class RasterCache : IDisposable
     public void Offer(ReadyRasters ready, bool stage)
     {
         ClearReady();
-        foreach (var (key, raster) in ready.Sprites) _readySprites[key] = raster;
-        foreach (var (key, raster) in ready.Texts) _readyTexts[key] = raster;
+        Add(ready, _readySprites, _readyTexts);
         if (_staged is not null) _atlas.DropNext();
         _staged = stage ? new StagedRasters(ready) : null;
     }
@@ -274,8 +284,7 @@ internal sealed class RasterCache : IDisposable
     /// <summary>Keeps pixels made ahead for an overlay that may show over any scene: uploaded each time a draw asks for them and the atlas does not hold them.</summary>
     public void Keep(ReadyRasters ready)
     {
-        foreach (var (key, raster) in ready.Sprites) _keptSprites[key] = raster;
-        foreach (var (key, raster) in ready.Texts) _keptTexts[key] = raster;
+        Add(ready, _keptSprites, _keptTexts);
     }
 
     /// <summary>Takes <paramref name="text"/> as the draw's text rasteriser if it has none yet (it is made on first use otherwise).</summary>

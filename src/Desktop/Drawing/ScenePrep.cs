@@ -101,11 +101,10 @@ internal sealed class ScenePrep : IDisposable
     /// <summary>The overlays' share of <see cref="Poll"/>: begun once the first frame is drawn and a scene placed, when the worker is free.</summary>
     private void PollOverlays(FrameRenderer renderer, int width, int height)
     {
-        if (!_overlaysAsked && _polls > 1 && !Busy && renderer.Cache.ScenesPlaced > 0 && World.Current is { } live)
+        if (!_overlaysAsked && _polls > 1 && !Busy && renderer.Cache.ScenesPlaced > 0 && World.Current is not null)
         {
             _overlaysAsked = true;
-            var scratch = new World(0) { Assets = _assets };
-            live.MakeCurrent();
+            var scratch = ScratchWorld();
             _overlayBuilding = Task.Run(() => (IReadOnlyList<GameObject>?)[GrownUpsGate.Ensure(scratch).GameObject]);
             return;
         }
@@ -143,10 +142,7 @@ internal sealed class ScenePrep : IDisposable
 
     private void Build(string scene)
     {
-        var live = World.Current;
-        // A world made becomes the current one: the frame under way must keep its own.
-        var scratch = new World(0) { Assets = _assets };
-        live?.MakeCurrent();
+        var scratch = ScratchWorld();
         var file = scene + SceneRegistry.Extension;
         var path = Path.Combine(_assets.ScenesFolder, file);
         _building = Task.Run(() =>
@@ -155,6 +151,15 @@ internal sealed class ScenePrep : IDisposable
             // A scene that cannot be built is the real load's to report.
             catch (Exception ex) when (ex is SceneFileException or IOException or UnauthorizedAccessException) { return (SceneContent?)null; }
         });
+    }
+
+    /// <summary>A world of the worker's own to build into, the current one kept (a world made becomes the current one).</summary>
+    private World ScratchWorld()
+    {
+        var live = World.Current;
+        var scratch = new World(0) { Assets = _assets };
+        live?.MakeCurrent();
+        return scratch;
     }
 
     /// <summary>
