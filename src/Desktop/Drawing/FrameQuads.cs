@@ -13,6 +13,7 @@ internal sealed class FrameQuads<TTexture> where TTexture : class
     private TTexture[] _textures = new TTexture[256];
     private VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[256 * 4];
     private Rectangle[] _bounds = new Rectangle[256];
+    private Rectangle[] _hides = new Rectangle[256];
 
     public int Count { get; private set; }
     public int Width { get; private set; }
@@ -32,6 +33,9 @@ internal sealed class FrameQuads<TTexture> where TTexture : class
     public ReadOnlySpan<TTexture> Textures => _textures.AsSpan(0, Count);
     public ReadOnlySpan<VertexPositionColorTexture> Vertices => _vertices.AsSpan(0, Count * 4);
     public ReadOnlySpan<Rectangle> Bounds => _bounds.AsSpan(0, Count);
+
+    /// <summary>The window pixels each quad covers with opaque pixels, whatever lies under it; mostly empty.</summary>
+    public ReadOnlySpan<Rectangle> Hides => _hides.AsSpan(0, Count);
 
     /// <summary>Empties the list for a frame of <paramref name="width"/> x <paramref name="height"/> drawing inside <paramref name="clip"/>.</summary>
     public void Begin(int width, int height, Rectangle clip)
@@ -58,6 +62,7 @@ internal sealed class FrameQuads<TTexture> where TTexture : class
             Array.Resize(ref _textures, Count * 2);
             Array.Resize(ref _vertices, Count * 8);
             Array.Resize(ref _bounds, Count * 2);
+            Array.Resize(ref _hides, Count * 2);
         }
         int v = Count * 4;
         _vertices[v] = tl;
@@ -66,7 +71,15 @@ internal sealed class FrameQuads<TTexture> where TTexture : class
         _vertices[v + 3] = bl;
         _textures[Count] = texture;
         _bounds[Count] = PixelBounds(tl.Position, tr.Position, br.Position, bl.Position);
+        _hides[Count] = Rectangle.Empty;
         Count++;
+    }
+
+    /// <summary>Says that the last quad added hides <paramref name="pixels"/> (cut to its own bounds).</summary>
+    public void HidesLast(Rectangle pixels)
+    {
+        var cut = Rectangle.Intersect(pixels, _bounds[Count - 1]);
+        _hides[Count - 1] = cut.Width > 0 && cut.Height > 0 ? cut : Rectangle.Empty;
     }
 
     /// <summary>True when quad <paramref name="i"/> here and quad <paramref name="j"/> of <paramref name="other"/>

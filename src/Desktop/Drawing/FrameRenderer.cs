@@ -235,7 +235,7 @@ internal sealed class FrameRenderer : IDisposable
         if (sprite is null)
         {
             if (_order is not null) return;
-            _batch.Add(_batch.Plain, m, x0, y0, -x0, -y0, 0f, 0f, 1f, 1f, Premultiply(color));
+            _batch.Add(Plain, m, x0, y0, -x0, -y0, Premultiply(color));
             return;
         }
         // One canvas pixel is one sprite pixel for borders and tiles.
@@ -289,7 +289,7 @@ internal sealed class FrameRenderer : IDisposable
 
     /// <summary>A rectangle of view pixels (origin top-left, y down).</summary>
     private void AddRect(in AtlasRegion r, in Affine screen, Rect rect, XnaColor color) =>
-        _batch.Add(r.Texture, screen, rect.X, rect.YMax, rect.XMax, rect.Y, r.U0, r.V0, r.U1, r.V1, color);
+        _batch.Add(r, screen, rect.X, rect.YMax, rect.XMax, rect.Y, color);
 
     public static XnaColor Premultiply(Color c)
     {

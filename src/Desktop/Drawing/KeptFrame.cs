@@ -20,6 +20,7 @@ internal sealed class KeptFrame : IDisposable
     private readonly QuadBatch _batch;
     private FrameQuads<Texture2D> _last = new(), _now = new();
     private readonly List<Rectangle> _dirty = new();
+    private readonly List<(Rectangle Box, int From)> _pieces = new();
     private RenderTarget2D? _target;
     private int _generation = -1;
     // Set when the kept pixels cannot be trusted: before the first frame, after an error screen or a device reset.
@@ -76,18 +77,17 @@ internal sealed class KeptFrame : IDisposable
         if (whole)
         {
             _dirty.Clear();
+            _dirty.Add(now.Clip);
             _device.Clear(Color.Black);
-            _batch.Draw(now, 0, now.LiveFrom, now.Clip);
-            DrawCalls += _batch.DrawCalls;
         }
-        else
+        // Each piece begins with the frame's opaque background or an opaque quad, so what was there before
+        // never shows through.
+        _pieces.Clear();
+        foreach (var box in _dirty) OpaqueStarts.Split(now, now.LiveFrom, box, _pieces);
+        foreach (var (box, from) in _pieces)
         {
-            // Each box begins with the frame's opaque background, so what was there before never shows through.
-            foreach (var box in _dirty)
-            {
-                _batch.Draw(now, 0, now.LiveFrom, box);
-                DrawCalls += _batch.DrawCalls;
-            }
+            _batch.Draw(now, from, now.LiveFrom, box);
+            DrawCalls += _batch.DrawCalls;
         }
         _device.SetRenderTarget(null);
         _batch.Copy(_target);

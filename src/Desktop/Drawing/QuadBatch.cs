@@ -74,6 +74,42 @@ internal sealed class QuadBatch : IDisposable
             new VertexPositionColorTexture(new Vector3(bl.X, bl.Y, 0), color, new Vector2(u0, v1)));
     }
 
+    /// <summary>
+    /// Adds a quad showing the whole of <paramref name="r"/> over the local rectangle (x0, y0)-(x1, y1), y up.
+    /// Where the quad is upright and unfaded and the region has an opaque interior (a fill of one colour is
+    /// opaque all over), the frame learns which window pixels it hides.
+    /// </summary>
+    public void Add(in AtlasRegion r, in Affine m, float x0, float y0, float x1, float y1, XnaColor color)
+    {
+        Add(r.Texture, m, x0, y0, x1, y1, r.U0, r.V0, r.U1, r.V1, color);
+        if (color.A != 255 || m.B != 0f || m.C != 0f) return;
+        if (r.Texture == Plain)
+        {
+            _into!.HidesLast(Hidden(m, x0, y1, x1, y0));
+            return;
+        }
+        var o = r.Opaque;
+        if (o.Width <= 0 || o.Height <= 0) return;
+        // Filtering reads half a texel around each sample: only samples half a texel inside the opaque
+        // texels see nothing else. Texel rows run from the top (y1) down.
+        float kx = (x1 - x0) / r.Width, ky = (y1 - y0) / r.Height;
+        _into!.HidesLast(Hidden(m, x0 + (o.X + 0.5f) * kx, y1 - (o.Y + 0.5f) * ky, x0 + (o.Right - 0.5f) * kx, y1 - (o.Bottom - 0.5f) * ky));
+    }
+
+    /// <summary>The window pixels whose centres lie inside the mapped local rectangle, less a pixel on each side
+    /// for rounding; empty when none.</summary>
+    private static Rectangle Hidden(in Affine m, float ax, float ay, float bx, float by)
+    {
+        var a = m.Apply(ax, ay);
+        var b = m.Apply(bx, by);
+        float minX = MathF.Min(a.X, b.X), maxX = MathF.Max(a.X, b.X), minY = MathF.Min(a.Y, b.Y), maxY = MathF.Max(a.Y, b.Y);
+        const float Far = 1 << 20;
+        if (!(minX > -Far && maxX < Far && minY > -Far && maxY < Far)) return Rectangle.Empty;
+        int x0 = (int)MathF.Ceiling(minX - 0.5f) + 1, x1 = (int)MathF.Floor(maxX - 0.5f) - 1;
+        int y0 = (int)MathF.Ceiling(minY - 0.5f) + 1, y1 = (int)MathF.Floor(maxY - 0.5f) - 1;
+        return x1 < x0 || y1 < y0 ? Rectangle.Empty : new Rectangle(x0, y0, x1 - x0 + 1, y1 - y0 + 1);
+    }
+
     /// <summary>Draws quads [<paramref name="from"/>, <paramref name="to"/>) of <paramref name="frame"/> into the
     /// current target, only inside <paramref name="scissor"/>, leaving out those that do not touch it.</summary>
     public void Draw(FrameQuads<Texture2D> frame, int from, int to, Rectangle scissor)

@@ -20,7 +20,7 @@ internal static class SpriteQuads
         else if (mode == SpriteDrawMode.Tiled)
             AddTiled(batch, r, sprite, m, x0, y0, x1, y1, localPerPixel, color);
         else
-            batch.Add(r.Texture, m, x0, y0, x1, y1, r.U0, r.V0, r.U1, r.V1, color);
+            batch.Add(r, m, x0, y0, x1, y1, color);
     }
 
     /// <summary>Window pixels per sprite pixel for the raster: the larger of the two axes, so that a

@@ -51,7 +51,7 @@ internal sealed class StagedRasters
             budget -= rows * rowBytes;
             _row += rows;
             if (_row < raster.Height) continue;
-            var region = TextureAtlas.Region(placed);
+            var region = TextureAtlas.Region(placed, raster.Rgba);
             if (item.Text is { } text) Texts[text] = region;
             else Sprites[item.Sprite] = region;
             _queue.Dequeue();

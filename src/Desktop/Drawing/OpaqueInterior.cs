@@ -1,0 +1,88 @@
+using System.Runtime.InteropServices;
+using Microsoft.Xna.Framework;
+
+namespace FurnitureFactory.Desktop.Drawing;
+
+/// <summary>
+/// A large rectangle of a raster's pixels that are all fully opaque: what lies under it on the window
+/// never shows, so a redraw there can start from the raster's quad. Fed a raster's rows in order (whole
+/// or a strip at a time), it keeps, for each row, the opaque run through the middle column; the rectangle
+/// is then the best of a few column ranges taken from rows near the middle, stretched up and down as far
+/// as every row's run holds it. Panels, backdrops and boards give most of their area; round or ragged
+/// shapes give little or nothing, which is only a missed saving.
+/// </summary>
+internal sealed class OpaqueInterior
+{
+    /// <summary>Rasters smaller than this many pixels are not looked at: hiding them saves too little.</summary>
+    public const int MinPixels = 96 * 96;
+
+    // Rows near the middle whose runs are tried as the rectangle's columns, on each side.
+    private const int Tries = 8;
+    private const uint OpaqueFrom = 0xFF000000u;
+
+    private readonly int _width, _height;
+    private readonly int[]? _left, _right;
+    private int _rows;
+
+    public OpaqueInterior(int width, int height)
+    {
+        _width = width;
+        _height = height;
+        if ((long)width * height < MinPixels) return;
+        _left = new int[height];
+        _right = new int[height];
+    }
+
+    /// <summary>The interior of premultiplied RGBA pixels, all rows at once.</summary>
+    public static Rectangle Of(ReadOnlySpan<byte> rgba, int width, int height)
+    {
+        var interior = new OpaqueInterior(width, height);
+        interior.AddRows(rgba, height);
+        return interior.Result();
+    }
+
+    /// <summary>Takes the next <paramref name="rows"/> rows, which <paramref name="rgba"/> begins with.</summary>
+    public void AddRows(ReadOnlySpan<byte> rgba, int rows)
+    {
+        if (_left is null || _right is null) return;
+        var pixels = MemoryMarshal.Cast<byte, uint>(rgba);
+        int mid = _width / 2;
+        for (int r = 0; r < rows && _rows < _height; r++, _rows++)
+        {
+            // Alpha is the last byte of each pixel: the top byte of a little-endian word.
+            var row = pixels.Slice(r * _width, _width);
+            if (row[mid] < OpaqueFrom)
+            {
+                _left[_rows] = _right[_rows] = mid;
+                continue;
+            }
+            int before = row[..mid].LastIndexOfAnyExceptInRange(OpaqueFrom, uint.MaxValue);
+            int after = row[mid..].IndexOfAnyExceptInRange(OpaqueFrom, uint.MaxValue);
+            _left[_rows] = before + 1;
+            _right[_rows] = after < 0 ? _width : mid + after;
+        }
+    }
+
+    /// <summary>The rectangle found, in the raster's pixels; empty when there is none worth having.</summary>
+    public Rectangle Result()
+    {
+        if (_left is null || _right is null || _rows < _height || !BitConverter.IsLittleEndian) return Rectangle.Empty;
+        int mid = _height / 2;
+        var best = Rectangle.Empty;
+        long bestArea = 0;
+        for (int k = -Tries; k <= Tries; k++)
+        {
+            int from = mid + k * _height / (2 * Tries + 2);
+            int l = _left[from], r = _right[from];
+            if (r - l <= 0 || _left[mid] > l || _right[mid] < r) continue;
+            int top = mid, bottom = mid + 1;
+            while (top > 0 && _left[top - 1] <= l && _right[top - 1] >= r) top--;
+            while (bottom < _height && _left[bottom] <= l && _right[bottom] >= r) bottom++;
+            long area = (long)(r - l) * (bottom - top);
+            if (area <= bestArea) continue;
+            bestArea = area;
+            best = new Rectangle(l, top, r - l, bottom - top);
+        }
+        return bestArea >= MinPixels / 2 ? best : Rectangle.Empty;
+    }
+}
