@@ -208,37 +208,15 @@ internal sealed class TextureAtlas : IDisposable
 
     private sealed class Page(Texture2D texture)
     {
-        private int _x = Padding, _y = Padding, _shelfHeight;
+        private readonly ShelfPacker _spots = new(texture.Width, Padding);
 
         public Texture2D Texture { get; } = texture;
         public bool Reused { get; init; }
         public int Side => Texture.Width;
 
-        /// <summary>True when <see cref="TryPlace"/> would find room.</summary>
-        public bool Fits(int width, int height)
-        {
-            int y = _x + width + Padding > Side ? _y + _shelfHeight + Padding : _y;
-            return y + height + Padding <= Side;
-        }
+        public bool Fits(int width, int height) => _spots.Fits(width, height);
 
-        public bool TryPlace(int width, int height, out Point at)
-        {
-            if (_x + width + Padding > Side)
-            {
-                _x = Padding;
-                _y += _shelfHeight + Padding;
-                _shelfHeight = 0;
-            }
-            if (_y + height + Padding > Side)
-            {
-                at = default;
-                return false;
-            }
-            at = new Point(_x, _y);
-            _x += width + Padding;
-            _shelfHeight = Math.Max(_shelfHeight, height);
-            return true;
-        }
+        public bool TryPlace(int width, int height, out Point at) => _spots.TryPlace(width, height, out at);
     }
 }
 
