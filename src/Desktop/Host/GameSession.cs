@@ -65,6 +65,7 @@ internal sealed class GameSession : IDisposable
         _platform = options.Headless
             ? new HeadlessPlatform { IsNetworkReachable = !options.Offline }
             : new SystemPlatform(World.Log) { ForceOffline = options.Offline };
+        (_platform as SystemPlatform)?.CheckAhead();
         World.Platform = _platform;
         // A recording and its replays all start from a store in memory holding only what the recording
         // says, or a replay could not be exact.

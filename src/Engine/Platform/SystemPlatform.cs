@@ -14,16 +14,20 @@ public sealed class SystemPlatform : IPlatform
     private const long RecheckMilliseconds = 2000;
     private readonly Action<string> _log;
     private readonly Action<ProcessStartInfo> _start;
+    private readonly Func<bool> _interfacesUp;
+    private Task<bool>? _ahead;
     private bool _reachable;
     // Far enough back that the first ask checks (long.MinValue would overflow the difference and never check).
     private long _checkedAt = -RecheckMilliseconds;
 
     /// <param name="log">Where refused links and failed starts are reported.</param>
     /// <param name="startProcess">Starts the opener; tests pass a recorder so nothing is launched.</param>
-    public SystemPlatform(Action<string> log, Action<ProcessStartInfo>? startProcess = null)
+    /// <param name="interfacesUp">Whether an interface other than loopback is up with an address; tests pass their own.</param>
+    public SystemPlatform(Action<string> log, Action<ProcessStartInfo>? startProcess = null, Func<bool>? interfacesUp = null)
     {
         _log = log;
         _start = startProcess ?? StartAndForget;
+        _interfacesUp = interfacesUp ?? AnyInterfaceUp;
     }
 
     public SystemPlatform(Log log, Action<ProcessStartInfo>? startProcess = null) : this(log.Error, startProcess) { }
@@ -38,14 +42,31 @@ public sealed class SystemPlatform : IPlatform
         get
         {
             if (ForceOffline) return false;
+            if (_ahead is { } ahead)
+            {
+                _ahead = null;
+                _reachable = ahead.GetAwaiter().GetResult();
+            }
             long now = Environment.TickCount64;
             if (now - _checkedAt >= RecheckMilliseconds)
             {
-                _reachable = AnyInterfaceUp();
+                _reachable = _interfacesUp();
                 _checkedAt = now;
             }
             return _reachable;
         }
+    }
+
+    /// <summary>
+    /// Makes the first check on another thread, for the first ask to find done: the first listing of the
+    /// interfaces loads the network library and reads the system's files, a few milliseconds of the first
+    /// frame otherwise (the ads ask at once). Nothing when off-line on purpose.
+    /// </summary>
+    public void CheckAhead()
+    {
+        if (ForceOffline || _ahead is not null) return;
+        _checkedAt = Environment.TickCount64;
+        _ahead = Task.Run(_interfacesUp);
     }
 
     public void Quit() => QuitRequested = true;

@@ -52,6 +52,41 @@ public sealed class SystemPlatformTests
         Assert.Equal(expected, Platform().IsNetworkReachable);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_check_made_ahead_runs_before_any_ask_and_answers_the_asks_within_the_recheck_time(bool up)
+    {
+        int checks = 0;
+        using var made = new ManualResetEventSlim();
+        var platform = new SystemPlatform(_log.Add, _started.Add, () =>
+        {
+            Interlocked.Increment(ref checks);
+            made.Set();
+            return up;
+        });
+
+        platform.CheckAhead();
+        platform.CheckAhead();
+
+        Assert.True(made.Wait(TimeSpan.FromSeconds(10)), "the check ahead never ran");
+        Assert.Equal(up, platform.IsNetworkReachable);
+        Assert.Equal(up, platform.IsNetworkReachable);
+        Assert.Equal(1, Volatile.Read(ref checks));
+    }
+
+    [Fact]
+    public void Forced_offline_checks_nothing_ahead_and_is_never_reachable()
+    {
+        int checks = 0;
+        var platform = new SystemPlatform(_log.Add, _started.Add, () => { Interlocked.Increment(ref checks); return true; }) { ForceOffline = true };
+
+        platform.CheckAhead();
+
+        Assert.False(platform.IsNetworkReachable);
+        Assert.Equal(0, Volatile.Read(ref checks));
+    }
+
     [Fact]
     public void Forced_offline_is_never_reachable_and_quit_sets_the_flag()
     {
