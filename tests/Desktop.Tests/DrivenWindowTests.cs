@@ -101,6 +101,35 @@ public sealed class DrivenWindowTests : IDisposable
         Assert.Equal(["audio: muted", "audio: sound on", "audio: muted", "audio: sound on"], sound);
     }
 
+    /// <summary>Whether a run started with those options and pressing M or not opened the sound device.</summary>
+    public static TheoryData<string, string[], bool, bool> SoundDevice => new()
+    {
+        { "a game with its sound on opens it once its first frame is up", [], false, true },
+        { "a game muted from its start never does while it stays muted", ["--muted"], false, false },
+        { "a game muted from its start opens it when M turns the sound on", ["--muted"], true, true },
+    };
+
+    [DrivenTheory]
+    [MemberData(nameof(SoundDevice))]
+    public void The_sound_device_is_opened_only_for_a_game_that_can_be_heard(string why, string[] options, bool pressM, bool opened)
+    {
+        var config = _assets.FileIn("config");
+        Directory.CreateDirectory(Path.Combine(config, "furniture-factory"));
+        File.WriteAllText(Path.Combine(config, "furniture-factory", "preferences.json"), """{ "StartPolicy": 1, "ConsentSet": 1 }""");
+        // OpenAL's wave output makes its file when the device opens.
+        var wave = _assets.FileIn("out.wav");
+        var conf = _assets.FileIn("alsoft.conf");
+        File.WriteAllText(conf, $"drivers=wave\n[wave]\nfile={wave}\n");
+        // The window shows about a second before the driver's first line: M comes 2.5 s in, after a muted
+        // game's first frames and more, and 2 s are left for the device to open.
+        var run = GameProcess.RunDriven(TestAssets.RealAssets(), pressM ? "sleep 1.5; xdotool key m" : "sleep 1.5",
+            ["--seconds", "5", "--offline", "--log", .. options],
+            new Dictionary<string, string> { ["XDG_CONFIG_HOME"] = config, ["ALSOFT_CONF"] = conf });
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
+        Assert.True(File.Exists(wave) == opened, $"{why}: the device was {(File.Exists(wave) ? "" : "not ")}opened");
+        if (pressM) Assert.Contains("audio: sound on", run.Stdout.Split('\n', StringSplitOptions.TrimEntries));
+    }
+
     [DrivenFact]
     public void The_mute_of_M_is_kept_in_the_settings_file_and_the_next_start_begins_muted()
     {

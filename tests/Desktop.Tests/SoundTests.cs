@@ -32,6 +32,35 @@ public sealed class SoundTests : IDisposable
         Assert.InRange(Stat(Sox(wave, "-n", "stat"), "RMS     amplitude:"), 0.05, 1.0);
     }
 
+    /// <summary>A sound played by a scene muted from its start, then M pressed after the sound's one second.</summary>
+    public static TheoryData<string, bool, double, double> MutedAtStart => new()
+    {
+        { "a one-shot played while muted is not heard when the sound comes on after it", false, 0.0, 0.001 },
+        { "a looping sound played while muted sounds once the sound comes on", true, 0.05, 1.0 },
+    };
+
+    [DrivenSoundTheory]
+    [MemberData(nameof(MutedAtStart))]
+    public void A_game_muted_from_its_start_sounds_only_what_still_plays_when_the_sound_comes_on(string why, bool loop, double low, double high)
+    {
+        Sox("-n", "-r", "22050", "-c", "1", _assets.FileIn("sounds/Beep.ogg"), "synth", "1", "sine", "440", "vol", "0.5");
+        _assets.AddScene("Beep", $$"""
+            { "objects": [ { "name": "Main Camera", "tag": "MainCamera", "position": [0, 0, -10],
+              "components": [ { "type": "Camera", "orthographicSize": 4, "aspect": 1.5 },
+                              { "type": "AudioSource", "clip": "Beep", "playOnAwake": true, "loop": {{(loop ? "true" : "false")}} } ] } ] }
+            """);
+        var wave = _assets.FileIn("out.wav");
+        var conf = _assets.FileIn("alsoft.conf");
+        File.WriteAllText(conf, $"drivers=wave\n[wave]\nfile={wave}\n");
+        // The window shows about a second before the driver's first line: M comes 2.5 s after the first frame.
+        var run = GameProcess.RunDriven(_assets.Root, "sleep 1.5; xdotool key m", ["--scene", "Beep", "--seconds", "5", "--muted", "--log"],
+            new Dictionary<string, string> { ["ALSOFT_CONF"] = conf });
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
+        Assert.Contains("audio: sound on", run.Stdout.Split('\n', StringSplitOptions.TrimEntries));
+        double rms = Stat(Sox(wave, "-n", "stat"), "RMS     amplitude:");
+        Assert.True(rms >= low && rms <= high, $"{why}: RMS {rms}");
+    }
+
     [SoundFact]
     public void The_music_plays_without_a_gap_from_the_main_menu_through_the_loading_screen_into_the_reception()
     {

@@ -54,3 +54,13 @@ public sealed class SoundFactAttribute : FactAttribute
 /// <summary>The window tests share one X server at a time, so they run one after the other.</summary>
 [CollectionDefinition("window", DisableParallelization = true)]
 public sealed class WindowCollection;
+
+/// <summary>A table of driven-window cases whose sound is checked with sox; skips without either.</summary>
+public sealed class DrivenSoundTheoryAttribute : TheoryAttribute
+{
+    public DrivenSoundTheoryAttribute()
+    {
+        if (DrivenFactAttribute.Missing is { } why) Skip = why;
+        else if (GameProcess.OnPath("sox") is null) Skip = "no sox to make a test sound (Debian: sox libsox-fmt-base; .ci/run installs them)";
+    }
+}

@@ -9,7 +9,10 @@ namespace FurnitureFactory.Desktop.Audio;
 /// driver error) turns the output silent for good and is said once in the log; the game never notices.
 /// The sound device is not needed for the first frame: the host opens it on another thread once that
 /// frame is shown (<see cref="OpenDevice"/>); voices played before it is open wait, and start with the
-/// first frame after it is.
+/// first frame after it is. A game muted from its start opens it only once the sound is turned on: the
+/// sound system and its libraries cost about 5 MiB a muted game has no use for. Until then its looping
+/// voices wait (they start from their beginning with the sound) and a one-shot is not kept (it would be
+/// over, or heard out of its moment, by then).
 /// </summary>
 internal sealed class MonoGameAudio : IAudioOutput, IDisposable
 {
@@ -24,6 +27,8 @@ internal sealed class MonoGameAudio : IAudioOutput, IDisposable
     // Voices played before the device was open, in the order they were played.
     private readonly Dictionary<int, (AudioClip Clip, bool Loop)> _waiting = new();
     private Task<Exception?>? _opening;
+    // Asked for by the host, and put off while muted.
+    private bool _wanted;
     private bool _open;
     private bool _paused;
     private int _nextVoice;
@@ -40,10 +45,11 @@ internal sealed class MonoGameAudio : IAudioOutput, IDisposable
 
     public int Voices => _voices.Count + _waiting.Count;
 
-    /// <summary>Starts opening the sound device on another thread (once; later calls do nothing).</summary>
+    /// <summary>Starts opening the sound device on another thread (once; later calls do nothing); while muted, once the sound is on.</summary>
     public void OpenDevice()
     {
-        if (_opening is null && !_open && !Silent) _opening = Task.Run(Probe);
+        _wanted = true;
+        if (_opening is null && !_open && !Silent && !_muted) _opening = Task.Run(Probe);
     }
 
     /// <summary>Once the device is open, starts the voices that waited for it (call once a frame).</summary>
@@ -69,6 +75,7 @@ internal sealed class MonoGameAudio : IAudioOutput, IDisposable
         set
         {
             _muted = value;
+            if (!value && _wanted) OpenDevice();
             foreach (var (id, instance) in _voices) instance.Volume = Audible(_volumes[id]);
         }
     }
@@ -78,6 +85,7 @@ internal sealed class MonoGameAudio : IAudioOutput, IDisposable
         if (Silent) return 0;
         volume = Math.Clamp(volume, 0f, 1f);
         int voice = ++_nextVoice;
+        if (Shut && !loop) return voice;
         _volumes[voice] = volume;
         if (!_open) _waiting[voice] = (clip, loop);
         else if (!Start(voice, clip, loop, volume)) return 0;
@@ -152,6 +160,9 @@ internal sealed class MonoGameAudio : IAudioOutput, IDisposable
     }
 
     private float Audible(float volume) => _muted ? 0f : volume;
+
+    /// <summary>Muted with the device not even opening: nothing is heard before the sound is turned on.</summary>
+    private bool Shut => _muted && !_open && _opening is null;
 
     /// <summary>Plays the clip as that voice; false (the voice dropped) if it cannot.</summary>
     private bool Start(int voice, AudioClip clip, bool loop, float volume)
