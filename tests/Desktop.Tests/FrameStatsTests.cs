@@ -33,6 +33,21 @@ public sealed partial class FrameStatsTests : IDisposable
             stats.Presented(at, 1_000_000, !background);
         }
         Assert.Equal(line, stats.ToString());
+        Assert.Equal(stats.OverSlow, stats.Slow.Count);
+    }
+
+    [Fact]
+    public void Slow_frames_are_named_with_their_scene_up_to_a_limit()
+    {
+        var stats = new FrameStats();
+        long at = 0;
+        stats.Presented(at, 1000, true, "Main Menu");
+        foreach (var (ms, scene) in new[] { (16, "Main Menu"), (40, "Loading"), (17, "Loading"), (34, "Reception") })
+            stats.Presented(at += ms, 1000, true, scene);
+        Assert.Equal(["slow frame: 2 in Loading: 40.0 ms", "slow frame: 4 in Reception: 34.0 ms"], stats.Slow);
+        for (int i = 0; i < 2 * FrameStats.NamedSlow; i++) stats.Presented(at += 50, 1000, true, "Tree Cutting");
+        Assert.Equal(FrameStats.NamedSlow, stats.Slow.Count);
+        Assert.Equal(2 + 2 * FrameStats.NamedSlow, stats.OverSlow);
     }
 
     [WindowFact]

@@ -47,7 +47,7 @@ internal static class HelpText
         new("--log", "print the game's log lines to standard output as they are written"),
         new("--record FILE", "write the session's input and frame times to a text file"),
         new("--replay FILE", "play such a file back exactly, then go on with live input (window) or stop (headless)"),
-        new("--frame-stats", "at exit, print how smoothly the window ran: frames, the longest gap between two shown frames, how many over 33 ms and over 16.7 ms, and for each scene how much of its first frame's art was made ahead (needs a window)"),
+        new("--frame-stats", "at exit, print how smoothly the window ran: frames, the longest gap between two shown frames, how many over 33 ms and over 16.7 ms (the slow ones named with their scene), and for each scene how much of its first frame's art was made ahead (needs a window)"),
         new("--window WxH", "the window's first size, for tests (not remembered)"),
         new("--resize WxH", "resize the window to that after a few frames, as a user would (for tests)"),
         new("--version", "print the game's version and exit"),

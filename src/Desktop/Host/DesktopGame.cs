@@ -178,7 +178,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void EndDraw()
     {
         base.EndDraw();
-        Stats?.Presented(System.Diagnostics.Stopwatch.GetTimestamp(), System.Diagnostics.Stopwatch.Frequency, IsActive && !_paused);
+        Stats?.Presented(System.Diagnostics.Stopwatch.GetTimestamp(), System.Diagnostics.Stopwatch.Frequency, IsActive && !_paused, _session.World.SceneName);
         if (_shown) return;
         _shown = true;
         IsFixedTimeStep = true;

@@ -13,23 +13,32 @@ internal sealed class FrameStats
     public const double SlowMs = 33.0;
     public const double LateMs = 16.7;
 
+    /// <summary>Slow frames named one by one, at most this many.</summary>
+    public const int NamedSlow = 20;
+
     private long _last = -1;
     private bool _lastCounted;
+    private readonly List<string> _slow = new();
 
     public int Frames { get; private set; }
     public double LongestMs { get; private set; }
     public int OverSlow { get; private set; }
     public int OverLate { get; private set; }
 
-    /// <summary>A frame was presented at <paramref name="ticks"/> (of <paramref name="ticksPerSecond"/>); <paramref name="foreground"/> false while the window was in the background.</summary>
-    public void Presented(long ticks, long ticksPerSecond, bool foreground)
+    /// <summary>The frames over <see cref="SlowMs"/>, one line each (where and how long), so a stutter can be found.</summary>
+    public IReadOnlyList<string> Slow => _slow;
+
+    /// <summary>A frame was presented at <paramref name="ticks"/> (of <paramref name="ticksPerSecond"/>) in
+    /// <paramref name="scene"/>; <paramref name="foreground"/> false while the window was in the background.</summary>
+    public void Presented(long ticks, long ticksPerSecond, bool foreground, string scene = "")
     {
         if (_last >= 0 && _lastCounted && foreground)
         {
             double ms = (ticks - _last) * 1000.0 / ticksPerSecond;
             Frames++;
             if (ms > LongestMs) LongestMs = ms;
-            if (ms > SlowMs) OverSlow++;
+            if (ms > SlowMs && ++OverSlow <= NamedSlow)
+                _slow.Add(string.Create(CultureInfo.InvariantCulture, $"slow frame: {Frames} in {scene}: {ms:F1} ms"));
             if (ms > LateMs) OverLate++;
         }
         _last = ticks;

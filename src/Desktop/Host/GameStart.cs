@@ -79,7 +79,11 @@ internal sealed class GameStart(UserFolders folders)
             using var game = new DesktopGame(making, options, folders);
             if (game.NoScreen is { } why) return Refuse(ExitCodes.CouldNotRun, why);
             game.Run();
-            if (game.Stats is { } stats) Console.WriteLine(stats.ToString());
+            if (game.Stats is { } stats)
+            {
+                foreach (var slow in stats.Slow) Console.WriteLine(slow);
+                Console.WriteLine(stats.ToString());
+            }
         }
         finally
         {
