@@ -75,6 +75,15 @@ internal sealed class FrameQuads<TTexture> where TTexture : class
         Count++;
     }
 
+    /// <summary>Says that the last quad added draws nothing outside the quad with corners a to d (its
+    /// visible pixels' box): its bounds shrink to that box's.</summary>
+    public void ShrinkLast(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+    {
+        var box = PixelBounds(new Vector3(a, 0), new Vector3(b, 0), new Vector3(c, 0), new Vector3(d, 0));
+        var cut = Rectangle.Intersect(box, _bounds[Count - 1]);
+        _bounds[Count - 1] = cut.Width > 0 && cut.Height > 0 ? cut : Rectangle.Empty;
+    }
+
     /// <summary>Says that the last quad added hides <paramref name="pixels"/> (cut to its own bounds).</summary>
     public void HidesLast(Rectangle pixels)
     {

@@ -76,12 +76,22 @@ internal sealed class QuadBatch : IDisposable
 
     /// <summary>
     /// Adds a quad showing the whole of <paramref name="r"/> over the local rectangle (x0, y0)-(x1, y1), y up.
-    /// Where the quad is upright and unfaded and the region has an opaque interior (a fill of one colour is
-    /// opaque all over), the frame learns which window pixels it hides.
+    /// The frame learns the window pixels the region's visible pixels may touch, and, where the quad is upright
+    /// and unfaded and the region has an opaque interior (a fill of one colour is opaque all over), which
+    /// window pixels it hides.
     /// </summary>
     public void Add(in AtlasRegion r, in Affine m, float x0, float y0, float x1, float y1, XnaColor color)
     {
         Add(r.Texture, m, x0, y0, x1, y1, r.U0, r.V0, r.U1, r.V1, color);
+        // Texel rows run from the top (y1) down.
+        float kx = (x1 - x0) / r.Width, ky = (y1 - y0) / r.Height;
+        var v = r.Visible;
+        if (v.Width > 0 && v.Height > 0 && (v.Width < r.Width || v.Height < r.Height))
+        {
+            // Filtering reads up to a texel around the visible ones.
+            float ax = x0 + (v.X - 1) * kx, bx = x0 + (v.Right + 1) * kx, ay = y1 - (v.Y - 1) * ky, by = y1 - (v.Bottom + 1) * ky;
+            _into!.ShrinkLast(m.Apply(ax, ay), m.Apply(bx, ay), m.Apply(bx, by), m.Apply(ax, by));
+        }
         if (color.A != 255 || m.B != 0f || m.C != 0f) return;
         if (r.Texture == Plain)
         {
@@ -91,8 +101,7 @@ internal sealed class QuadBatch : IDisposable
         var o = r.Opaque;
         if (o.Width <= 0 || o.Height <= 0) return;
         // Filtering reads half a texel around each sample: only samples half a texel inside the opaque
-        // texels see nothing else. Texel rows run from the top (y1) down.
-        float kx = (x1 - x0) / r.Width, ky = (y1 - y0) / r.Height;
+        // texels see nothing else.
         _into!.HidesLast(Hidden(m, x0 + (o.X + 0.5f) * kx, y1 - (o.Y + 0.5f) * ky, x0 + (o.Right - 0.5f) * kx, y1 - (o.Bottom - 0.5f) * ky));
     }
 

@@ -52,7 +52,7 @@ internal sealed class TextureAtlas : IDisposable
     {
         var (texture, at) = Place(_shown, _pageSide, width, height);
         Upload(new PlacedRaster(texture, at, width, height), rgba, 0, height);
-        return Region(texture, at, width, height) with { Opaque = OpaqueInterior.Of(rgba, width, height) };
+        return Shaped(Region(texture, at, width, height), RasterShape.Of(rgba, width, height));
     }
 
     /// <summary>
@@ -63,15 +63,15 @@ internal sealed class TextureAtlas : IDisposable
     {
         var (texture, at) = Place(_shown, _pageSide, width, height);
         int rowBytes = width * 4, rows = StripRows(width, height);
-        var interior = new OpaqueInterior(width, height);
+        var shape = new RasterShape(width, height);
         for (int y = 0; y < height; y += rows)
         {
             int n = Math.Min(rows, height - y);
             rgba.ReadExactly(_strip, 0, n * rowBytes);
-            interior.AddRows(_strip.AsSpan(0, n * rowBytes), n);
+            shape.AddRows(_strip.AsSpan(0, n * rowBytes), n);
             texture.SetData(0, new Rectangle(at.X, at.Y + y, width, n), _strip, 0, n * rowBytes);
         }
-        return Region(texture, at, width, height) with { Opaque = interior.Result() };
+        return Region(texture, at, width, height) with { Opaque = shape.Opaque(), Visible = shape.Visible() };
     }
 
     /// <summary>True when placing a raster of that size on the next pages would make a texture (no spare nor free spot holds it).</summary>
@@ -104,7 +104,10 @@ internal sealed class TextureAtlas : IDisposable
 
     /// <summary>The region of a placed raster once all of its rows (<paramref name="rgba"/>) are up.</summary>
     public static AtlasRegion Region(in PlacedRaster placed, ReadOnlySpan<byte> rgba) =>
-        Region(placed.Texture, placed.At, placed.Width, placed.Height) with { Opaque = OpaqueInterior.Of(rgba, placed.Width, placed.Height) };
+        Shaped(Region(placed.Texture, placed.At, placed.Width, placed.Height), RasterShape.Of(rgba, placed.Width, placed.Height));
+
+    private static AtlasRegion Shaped(in AtlasRegion region, (Rectangle Opaque, Rectangle Visible) shape) =>
+        region with { Opaque = shape.Opaque, Visible = shape.Visible };
 
     /// <summary>The pages of the scene to come become the shown ones; the shown ones are let go (call between frames).</summary>
     public void ShowNext()

@@ -3,7 +3,7 @@ using Microsoft.Xna.Framework;
 
 namespace FurnitureFactory.Desktop.Tests;
 
-public sealed class OpaqueInteriorTests
+public sealed class RasterShapeTests
 {
     /// <summary>Premultiplied RGBA of <paramref name="w"/> x <paramref name="h"/> whose alpha at (x, y) is <paramref name="alpha"/>.</summary>
     private static byte[] Raster(int w, int h, Func<int, int, byte> alpha)
@@ -46,7 +46,7 @@ public sealed class OpaqueInteriorTests
     public void The_interior_is_opaque_throughout_and_large_where_the_shape_allows(string shape, int w, int h, Func<int, int, byte> alpha, double atLeast)
     {
         var rgba = Raster(w, h, alpha);
-        var found = OpaqueInterior.Of(rgba, w, h);
+        var found = RasterShape.Of(rgba, w, h).Opaque;
         for (int y = found.Top; y < found.Bottom; y++)
             for (int x = found.Left; x < found.Right; x++)
                 Assert.True(rgba[(y * w + x) * 4 + 3] == 255, $"{shape}: ({x}, {y}) inside {found} is not opaque");
@@ -54,6 +54,28 @@ public sealed class OpaqueInteriorTests
         double share = (double)found.Width * found.Height / (w * h);
         if (atLeast == 0) Assert.True(found.IsEmpty, $"{shape}: found {found}");
         else Assert.True(share >= atLeast, $"{shape}: {found} is {share:P0} of the raster, expected at least {atLeast:P0}");
+    }
+
+    public static TheoryData<string, int, int, Func<int, int, byte[]?>, Rectangle> Showing => new()
+    {
+        // What a pixel holds: null for all four bytes zero.
+        { "clouds along the top of a view-wide layer", 400, 300, (x, y) => y >= 20 && y < 90 && x % 97 > 10 ? [60, 60, 60, 128] : null, new(11, 20, 389, 70) },
+        { "one pixel", 200, 200, (x, y) => x == 150 && y == 40 ? [0, 0, 0, 1] : null, new(150, 40, 1, 1) },
+        // Light added without covering (alpha 0, colour not) still changes what is under it.
+        { "added light without alpha", 200, 200, (x, y) => x >= 50 && x < 60 && y >= 70 && y < 75 ? [30, 0, 0, 0] : null, new(50, 70, 10, 5) },
+        { "nothing shows: the whole raster", 200, 100, (_, _) => null, new(0, 0, 200, 100) },
+        { "too small to look at: the whole raster", 50, 50, (x, y) => x == 3 && y == 3 ? [9, 9, 9, 9] : null, new(0, 0, 50, 50) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Showing))]
+    public void The_visible_box_holds_every_pixel_that_is_not_all_zero_and_no_more(string what, int w, int h, Func<int, int, byte[]?> pixel, Rectangle expected)
+    {
+        var rgba = new byte[w * h * 4];
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+                if (pixel(x, y) is { } p) p.CopyTo(rgba, (y * w + x) * 4);
+        Assert.True(expected == RasterShape.Of(rgba, w, h).Visible, what);
     }
 
     [Theory]
@@ -64,14 +86,15 @@ public sealed class OpaqueInteriorTests
     {
         const int w = 300, h = 220;
         var rgba = Raster(w, h, (x, y) => InRoundedRect(x, y, 10, 6, 290, 214, 30) ? (byte)255 : (byte)0);
-        var interior = new OpaqueInterior(w, h);
+        var shape = new RasterShape(w, h);
         for (int y = 0; y < h; y += strip)
         {
             int n = Math.Min(strip, h - y);
-            interior.AddRows(rgba.AsSpan(y * w * 4, n * w * 4), n);
+            shape.AddRows(rgba.AsSpan(y * w * 4, n * w * 4), n);
         }
-        Assert.Equal(OpaqueInterior.Of(rgba, w, h), interior.Result());
-        Assert.False(interior.Result().IsEmpty);
+        Assert.Equal(RasterShape.Of(rgba, w, h), (shape.Opaque(), shape.Visible()));
+        Assert.False(shape.Opaque().IsEmpty);
+        Assert.Equal(new Rectangle(10, 6, 280, 208), shape.Visible());
     }
 
     [Fact]
@@ -79,8 +102,9 @@ public sealed class OpaqueInteriorTests
     {
         const int w = 200, h = 200;
         var rgba = Raster(w, h, (_, _) => 255);
-        var interior = new OpaqueInterior(w, h);
-        interior.AddRows(rgba.AsSpan(0, w * 4 * 150), 150);
-        Assert.Equal(Rectangle.Empty, interior.Result());
+        var shape = new RasterShape(w, h);
+        shape.AddRows(rgba.AsSpan(0, w * 4 * 150), 150);
+        Assert.Equal(Rectangle.Empty, shape.Opaque());
+        Assert.Equal(new Rectangle(0, 0, w, h), shape.Visible());
     }
 }

@@ -4,14 +4,18 @@ using Microsoft.Xna.Framework;
 namespace FurnitureFactory.Desktop.Drawing;
 
 /// <summary>
-/// A large rectangle of a raster's pixels that are all fully opaque: what lies under it on the window
-/// never shows, so a redraw there can start from the raster's quad. Fed a raster's rows in order (whole
-/// or a strip at a time), it keeps, for each row, the opaque run through the middle column; the rectangle
-/// is then the best of a few column ranges taken from rows near the middle, stretched up and down as far
-/// as every row's run holds it. Panels, backdrops and boards give most of their area; round or ragged
-/// shapes give little or nothing, which is only a missed saving.
+/// What a raster covers, found as its rows go up (whole or a strip at a time, in order):
+/// <list type="bullet">
+/// <item>the box around its visible pixels (any byte not zero), so a mostly empty picture, such as a layer of
+/// clouds as wide as the view, marks and redraws only where it shows;</item>
+/// <item>a large rectangle of pixels that are all fully opaque: what lies under it on the window never shows,
+/// so a redraw there can start from the raster's quad. For each row it keeps the opaque run through the middle
+/// column; the rectangle is the best of a few column ranges taken from rows near the middle, stretched up and
+/// down as far as every row's run holds it. Panels, backdrops and boards give most of their area; round or
+/// ragged shapes give little or nothing, which is only a missed saving.</item>
+/// </list>
 /// </summary>
-internal sealed class OpaqueInterior
+internal sealed class RasterShape
 {
     /// <summary>Rasters smaller than this many pixels are not looked at: hiding them saves too little.</summary>
     public const int MinPixels = 96 * 96;
@@ -23,8 +27,9 @@ internal sealed class OpaqueInterior
     private readonly int _width, _height;
     private readonly int[]? _left, _right;
     private int _rows;
+    private int _visibleLeft = int.MaxValue, _visibleRight = -1, _visibleTop = -1, _visibleBottom = -1;
 
-    public OpaqueInterior(int width, int height)
+    public RasterShape(int width, int height)
     {
         _width = width;
         _height = height;
@@ -33,12 +38,12 @@ internal sealed class OpaqueInterior
         _right = new int[height];
     }
 
-    /// <summary>The interior of premultiplied RGBA pixels, all rows at once.</summary>
-    public static Rectangle Of(ReadOnlySpan<byte> rgba, int width, int height)
+    /// <summary>The shape of premultiplied RGBA pixels, all rows at once.</summary>
+    public static (Rectangle Opaque, Rectangle Visible) Of(ReadOnlySpan<byte> rgba, int width, int height)
     {
-        var interior = new OpaqueInterior(width, height);
-        interior.AddRows(rgba, height);
-        return interior.Result();
+        var shape = new RasterShape(width, height);
+        shape.AddRows(rgba, height);
+        return (shape.Opaque(), shape.Visible());
     }
 
     /// <summary>Takes the next <paramref name="rows"/> rows, which <paramref name="rgba"/> begins with.</summary>
@@ -51,6 +56,14 @@ internal sealed class OpaqueInterior
         {
             // Alpha is the last byte of each pixel: the top byte of a little-endian word.
             var row = pixels.Slice(r * _width, _width);
+            int first = row.IndexOfAnyExcept(0u);
+            if (first >= 0)
+            {
+                if (_visibleTop < 0) _visibleTop = _rows;
+                _visibleBottom = _rows + 1;
+                _visibleLeft = Math.Min(_visibleLeft, first);
+                _visibleRight = Math.Max(_visibleRight, row.LastIndexOfAnyExcept(0u) + 1);
+            }
             if (row[mid] < OpaqueFrom)
             {
                 _left[_rows] = _right[_rows] = mid;
@@ -63,8 +76,16 @@ internal sealed class OpaqueInterior
         }
     }
 
-    /// <summary>The rectangle found, in the raster's pixels; empty when there is none worth having.</summary>
-    public Rectangle Result()
+    /// <summary>The box around the visible pixels, in the raster's pixels; the whole raster when it was not
+    /// looked at (too small, rows missing) or shows nothing at all.</summary>
+    public Rectangle Visible()
+    {
+        if (_left is null || _rows < _height || _visibleTop < 0) return new Rectangle(0, 0, _width, _height);
+        return new Rectangle(_visibleLeft, _visibleTop, _visibleRight - _visibleLeft, _visibleBottom - _visibleTop);
+    }
+
+    /// <summary>The opaque rectangle found, in the raster's pixels; empty when there is none worth having.</summary>
+    public Rectangle Opaque()
     {
         if (_left is null || _right is null || _rows < _height || !BitConverter.IsLittleEndian) return Rectangle.Empty;
         int mid = _height / 2;
