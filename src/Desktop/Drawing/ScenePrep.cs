@@ -114,7 +114,11 @@ internal sealed class ScenePrep : IDisposable
             var roots = built.IsCompletedSuccessfully ? built.Result : null;
             // Overlays have no camera of their own: they are fitted to the shown scene's.
             var order = roots is null ? null : renderer.Plan(roots, width, height, World.Current?.MainCamera);
-            if (order is { IsEmpty: false }) _overlayMaking = Task.Run(() => (Make(order, keptOnly: true), WarmText(order)));
+            // With a text rasteriser for the draw thread: an overlay's labels picked as it opens (the gate's sum)
+            // are drawn in its first frame, where loading the font library and its fonts made it about 5 ms
+            // longer. Its first label is left to that frame: drawing one here saved no time there and held
+            // 1.5 MiB more until the overlay shows (bench/README).
+            if (order is { IsEmpty: false }) _overlayMaking = Task.Run(() => (Make(order, keptOnly: true), new TextRasterizer()));
         }
         if (_overlayMaking is { IsCompleted: true } made)
         {
@@ -160,22 +164,6 @@ internal sealed class ScenePrep : IDisposable
         var scratch = new World(0) { Assets = _assets };
         live?.MakeCurrent();
         return scratch;
-    }
-
-    /// <summary>
-    /// A text rasteriser for the draw thread, made and used once here: an overlay's labels picked as it opens
-    /// (the gate's sum) are drawn in its first frame, and the font library's first load and first label
-    /// take longer than a frame.
-    /// </summary>
-    private static TextRasterizer WarmText(RasterOrder order)
-    {
-        var text = new TextRasterizer();
-        foreach (var key in order.Texts)
-        {
-            text.Rasterize(key).Dispose();
-            break;
-        }
-        return text;
     }
 
     /// <param name="keptOnly">Only what the kept rasters hold: the rest is left to the draw.</param>
