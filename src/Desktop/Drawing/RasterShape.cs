@@ -56,24 +56,46 @@ internal sealed class RasterShape
         {
             // Alpha is the last byte of each pixel: the top byte of a little-endian word.
             var row = pixels.Slice(r * _width, _width);
-            int first = row.IndexOfAnyExcept(0u);
+            int first = FirstShown(row);
             if (first >= 0)
             {
                 if (_visibleTop < 0) _visibleTop = _rows;
                 _visibleBottom = _rows + 1;
                 _visibleLeft = Math.Min(_visibleLeft, first);
-                _visibleRight = Math.Max(_visibleRight, row.LastIndexOfAnyExcept(0u) + 1);
+                _visibleRight = Math.Max(_visibleRight, LastShown(row) + 1);
             }
             if (row[mid] < OpaqueFrom)
             {
                 _left[_rows] = _right[_rows] = mid;
                 continue;
             }
-            int before = row[..mid].LastIndexOfAnyExceptInRange(OpaqueFrom, uint.MaxValue);
-            int after = row[mid..].IndexOfAnyExceptInRange(OpaqueFrom, uint.MaxValue);
-            _left[_rows] = before + 1;
-            _right[_rows] = after < 0 ? _width : mid + after;
+            int left = mid, right = mid + 1;
+            // Four pixels a test: their alpha bytes together are all ones only when each is.
+            while (left >= 4 && (row[left - 1] & row[left - 2] & row[left - 3] & row[left - 4]) >= OpaqueFrom) left -= 4;
+            while (left > 0 && row[left - 1] >= OpaqueFrom) left--;
+            while (right + 4 <= _width && (row[right] & row[right + 1] & row[right + 2] & row[right + 3]) >= OpaqueFrom) right += 4;
+            while (right < _width && row[right] >= OpaqueFrom) right++;
+            _left[_rows] = left;
+            _right[_rows] = right;
         }
+    }
+
+    // Plain loops, not the runtime's span searches: those are generic over the element type and meet the
+    // start's first frame unprepared (compiled then, unoptimised), which cost milliseconds there.
+    private static int FirstShown(ReadOnlySpan<uint> row)
+    {
+        int x = 0;
+        while (x + 4 <= row.Length && (row[x] | row[x + 1] | row[x + 2] | row[x + 3]) == 0) x += 4;
+        while (x < row.Length && row[x] == 0) x++;
+        return x < row.Length ? x : -1;
+    }
+
+    private static int LastShown(ReadOnlySpan<uint> row)
+    {
+        int x = row.Length - 1;
+        while (x >= 3 && (row[x] | row[x - 1] | row[x - 2] | row[x - 3]) == 0) x -= 4;
+        while (x >= 0 && row[x] == 0) x--;
+        return x;
     }
 
     /// <summary>The box around the visible pixels, in the raster's pixels; the whole raster when it was not
