@@ -117,7 +117,7 @@ internal sealed class ScenePrep : IDisposable
             // With a text rasteriser for the draw thread: an overlay's labels picked as it opens (the gate's sum)
             // are drawn in its first frame, where loading the font library and its fonts made it about 5 ms
             // longer. Its first label is left to that frame: drawing one here saved no time there and held
-            // 1.5 MiB more until the overlay shows (bench/README).
+            // about 1 MiB more until the overlay shows (bench/README).
             if (order is { IsEmpty: false }) _overlayMaking = Task.Run(() => (Make(order, keptOnly: true), new TextRasterizer()));
         }
         if (_overlayMaking is { IsCompleted: true } made)
