@@ -166,6 +166,17 @@ internal sealed class ScenePrep : IDisposable
         return scratch;
     }
 
+    /// <summary>
+    /// With every raster kept, no SVG is drawn until a picture nobody could plan for shows mid-scene (an
+    /// ordered item's thought bubble), and that frame would pay the SVG library's first use, about 100 ms of
+    /// loading and compiling. One small drawing here, on the worker, pays it instead.
+    /// </summary>
+    private void WarmSvg(SpriteOrder want)
+    {
+        using var bitmap = (_svg = new SvgRasterizer()).Rasterize(want.File, want.Sprite.PixelSize.X, want.Sprite.PixelSize.Y,
+            Math.Min(want.Width, 8), Math.Min(want.Height, 8), out _);
+    }
+
     /// <param name="keptOnly">Only what the kept rasters hold: the rest is left to the draw.</param>
     private ReadyRasters Make(RasterOrder order, bool keptOnly = false)
     {
@@ -184,6 +195,7 @@ internal sealed class ScenePrep : IDisposable
             }
             ready.Sprites.Add((key, new ReadyRaster(pixels, want.Width, want.Height)));
         }
+        if (!keptOnly && _svg is null && order.Sprites.Count > 0) WarmSvg(order.Sprites.Values.First());
         foreach (var key in order.Texts)
         {
             var (w, h, _) = key.Pixels();
