@@ -32,7 +32,7 @@ internal static class OpaqueStarts
                 pieces.Add((box, q));
                 return;
             }
-            if (cuts == 0 || DirtyRects.Area(inside) < MinCut || inside.Width <= 0 || inside.Height <= 0) continue;
+            if (cuts == 0 || DirtyRects.Area(inside) < MinCut) continue;
             pieces.Add((inside, q));
             // The rest of the box: the bands above and below the part inside, then what is left and right of it.
             Around(hides, to, new Rectangle(box.X, box.Y, box.Width, inside.Y - box.Y), pieces, cuts - 1);

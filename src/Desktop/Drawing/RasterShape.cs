@@ -43,8 +43,11 @@ internal sealed class RasterShape
     {
         var shape = new RasterShape(width, height);
         shape.AddRows(rgba, height);
-        return (shape.Opaque(), shape.Visible());
+        return shape.Found;
     }
+
+    /// <summary>Both rectangles, once every row is in.</summary>
+    public (Rectangle Opaque, Rectangle Visible) Found => (Opaque(), Visible());
 
     /// <summary>Takes the next <paramref name="rows"/> rows, which <paramref name="rgba"/> begins with.</summary>
     public void AddRows(ReadOnlySpan<byte> rgba, int rows)

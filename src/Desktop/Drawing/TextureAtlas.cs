@@ -71,7 +71,7 @@ internal sealed class TextureAtlas : IDisposable
             shape.AddRows(_strip.AsSpan(0, n * rowBytes), n);
             texture.SetData(0, new Rectangle(at.X, at.Y + y, width, n), _strip, 0, n * rowBytes);
         }
-        return Region(texture, at, width, height) with { Opaque = shape.Opaque(), Visible = shape.Visible() };
+        return Shaped(Region(texture, at, width, height), shape.Found);
     }
 
     /// <summary>True when placing a raster of that size on the next pages would make a texture (no spare nor free spot holds it).</summary>
