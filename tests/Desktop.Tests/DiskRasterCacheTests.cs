@@ -72,7 +72,8 @@ public sealed class DiskRasterCacheTests : IDisposable
     {
         new DiskRasterCache(_folder).Write(_svg, 3, 2, Pixels);
         var file = Assert.Single(Directory.GetFiles(_folder));
-        if (what == "truncated") File.WriteAllBytes(file, File.ReadAllBytes(file)[..(int)(new FileInfo(file).Length / 2)]);
+        // Cut inside the compressed body, past the header.
+        if (what == "truncated") File.WriteAllBytes(file, File.ReadAllBytes(file)[..(int)((new FileInfo(file).Length + ShapedHeader) / 2)]);
         if (what == "longer") AppendCompressed(file, Pixels.Concat(Pixels).ToArray());
         using var kept = new DiskRasterCache(_folder).Open(_svg, 3, 2);
         Assert.NotNull(kept);
@@ -154,13 +155,97 @@ public sealed class DiskRasterCacheTests : IDisposable
         Assert.Equal(Pixels, new DiskRasterCache(_folder, shipped).ReadLabel("label", 3, 2));
     }
 
+    // A shaped file's header: magic, size, two rectangles, their check.
+    private const int ShapedHeader = 12 + 32 + 8;
+
     /// <summary>Rewrites the file with the same header and a longer compressed body.</summary>
-    private static void AppendCompressed(string file, byte[] body)
+    private static void AppendCompressed(string file, byte[] body) => Rewrite(file, File.ReadAllBytes(file)[..ShapedHeader], body);
+
+    private static void Rewrite(string file, byte[] header, byte[] body)
     {
-        var header = File.ReadAllBytes(file)[..12];
         using var output = File.Create(file);
         output.Write(header);
         using var deflate = new System.IO.Compression.ZLibStream(output, System.IO.Compression.CompressionLevel.Fastest);
         deflate.Write(body);
+    }
+
+    /// <summary>A panel of 120 x 100: clear margins, a soft band and a fully opaque block inside.</summary>
+    private static byte[] Panel(byte blockAlpha)
+    {
+        const int w = 120, h = 100;
+        var rgba = new byte[w * h * 4];
+        for (int y = 10; y < 90; y++)
+            for (int x = 10; x < 110; x++)
+            {
+                byte a = x >= 20 && x < 100 && y >= 15 && y < 85 ? blockAlpha : (byte)100;
+                int i = (y * w + x) * 4;
+                rgba[i] = rgba[i + 1] = rgba[i + 2] = (byte)(a / 2);
+                rgba[i + 3] = a;
+            }
+        return rgba;
+    }
+
+    public static TheoryData<string> ShapeCases() => new()
+    {
+        "as written",
+        "written before shapes were kept",
+        "opaque rectangle widened",
+        "other pixels under the same header",
+        "visible box past the raster, its check made to match",
+        "opaque rectangle past the visible box, its check made to match",
+    };
+
+    [Theory]
+    [MemberData(nameof(ShapeCases))]
+    public void A_kept_shape_is_taken_only_when_it_is_the_one_its_pixels_give_and_the_pixels_read_either_way(string what)
+    {
+        var pixels = Panel(255);
+        Assert.False(RasterShape.Of(pixels, 120, 100).Opaque.IsEmpty);
+        new DiskRasterCache(_folder).Write(_svg, 120, 100, pixels);
+        var file = Assert.Single(Directory.GetFiles(_folder));
+        var bytes = File.ReadAllBytes(file);
+        var header = bytes[..ShapedHeader];
+        switch (what)
+        {
+            case "written before shapes were kept":
+                Rewrite(file, [.. "FFRC"u8, .. header[4..12]], pixels);
+                break;
+            case "opaque rectangle widened":
+                Put(header, 12, 0);
+                Put(header, 20, 120);
+                File.WriteAllBytes(file, [.. header, .. bytes[ShapedHeader..]]);
+                break;
+            case "other pixels under the same header":
+                // Its block is no longer opaque, so the kept opaque rectangle would hide what shows through it.
+                pixels = Panel(200);
+                Rewrite(file, header, pixels);
+                break;
+            case "visible box past the raster, its check made to match":
+                Put(header, 36, 130);
+                File.WriteAllBytes(file, [.. Checked(header, bytes), .. bytes[ShapedHeader..]]);
+                break;
+            case "opaque rectangle past the visible box, its check made to match":
+                Put(header, 12, 5);
+                File.WriteAllBytes(file, [.. Checked(header, bytes), .. bytes[ShapedHeader..]]);
+                break;
+        }
+
+        using var kept = new DiskRasterCache(_folder).Open(_svg, 120, 100);
+        Assert.NotNull(kept);
+        var read = new MemoryStream();
+        kept.CopyTo(read);
+        Assert.Equal(pixels, read.ToArray());
+        if (what == "as written") Assert.Equal(RasterShape.Of(pixels, 120, 100), kept.Shape);
+        else Assert.Null(kept.Shape);
+    }
+
+    private static void Put(byte[] header, int at, int value) => System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(at), value);
+
+    /// <summary>The header with its check made again over what it now says and the file's pixel checksum.</summary>
+    private static byte[] Checked(byte[] header, byte[] file)
+    {
+        byte[] covered = [.. header, .. file[^4..]];
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt64LittleEndian(covered.AsSpan(44), DiskRasterCache.ShapeCheck(covered));
+        return covered[..ShapedHeader];
     }
 }

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using FurnitureFactory.Engine;
+using Microsoft.Xna.Framework;
 
 namespace FurnitureFactory.Desktop.Drawing;
 
@@ -12,13 +13,22 @@ namespace FurnitureFactory.Desktop.Drawing;
 /// size its name says counts as missing and is drawn anew. Nothing in a file is ever run or followed.
 /// A published game also carries, read-only, the rasters its first minutes on the menu need at the default
 /// window size, made when it was published; those are read from there, the rest from the user's folder.
+/// A file also carries its raster's shape (<see cref="RasterShape"/>), so a start need not look at every
+/// pixel to find it, with a check that ties it to the pixels; a file whose shape fails the check, or one
+/// written before shapes were kept, is read all the same and its shape found from its pixels.
 /// </summary>
 internal sealed class DiskRasterCache
 {
     /// <summary>Bumped whenever rasterising changes (Skia, the SVG library, how pictures are scaled).</summary>
     private const string FormatVersion = "r1";
     private const int HeaderBytes = 12;
+    // Two rectangles of four numbers, then the check.
+    private const int ShapeBytes = 8 * 4, CheckBytes = 8;
+    private const int ShapedHeaderBytes = HeaderBytes + ShapeBytes + CheckBytes;
+    // zlib ends its stream with the Adler-32 of the pixels, checked as the stream is read to its end.
+    private const int TrailerBytes = 4;
     private static readonly uint Magic = BinaryPrimitives.ReadUInt32LittleEndian("FFRC"u8);
+    private static readonly uint ShapedMagic = BinaryPrimitives.ReadUInt32LittleEndian("FFRS"u8);
 
     private readonly string _folder;
     private readonly string? _shipped;
@@ -93,10 +103,10 @@ internal sealed class DiskRasterCache
     /// without holding the whole raster; null when they are not on disk. A file that turns out shorter
     /// or longer than its size throws <see cref="InvalidDataException"/> while it is read.
     /// </summary>
-    public Stream? Open(string svgFile, int width, int height, string use = "sprite") =>
+    public KeptPixels? Open(string svgFile, int width, int height, string use = "sprite") =>
         OpenAt(FileFor(svgFile, width, height, use), width, height);
 
-    private Stream? OpenAt(string? path, int width, int height)
+    private KeptPixels? OpenAt(string? path, int width, int height)
     {
         if (path is null) return null;
         // A name says everything its pixels depend on, so a shipped file is as good as the user's own: it
@@ -105,23 +115,34 @@ internal sealed class DiskRasterCache
             ?? OpenOne(path, width, height);
     }
 
-    private Stream? OpenOne(string path, int width, int height)
+    private KeptPixels? OpenOne(string path, int width, int height)
     {
         FileStream? file = null;
         try
         {
             file = File.OpenRead(path);
-            Span<byte> header = stackalloc byte[HeaderBytes];
-            file.ReadExactly(header);
-            if (BinaryPrimitives.ReadUInt32LittleEndian(header) != Magic
+            Span<byte> header = stackalloc byte[ShapedHeaderBytes + TrailerBytes];
+            file.ReadExactly(header[..HeaderBytes]);
+            uint magic = BinaryPrimitives.ReadUInt32LittleEndian(header);
+            if (magic != Magic && magic != ShapedMagic
                 || BinaryPrimitives.ReadInt32LittleEndian(header[4..]) != width
                 || BinaryPrimitives.ReadInt32LittleEndian(header[8..]) != height)
             {
                 file.Dispose();
                 return null;
             }
+            (Rectangle, Rectangle)? shape = null;
+            if (magic == ShapedMagic)
+            {
+                file.ReadExactly(header[HeaderBytes..ShapedHeaderBytes]);
+                long body = file.Position;
+                file.Seek(-TrailerBytes, SeekOrigin.End);
+                file.ReadExactly(header[ShapedHeaderBytes..]);
+                file.Seek(body, SeekOrigin.Begin);
+                shape = ShapeIn(header, width, height);
+            }
             Hits++;
-            return new KeptPixels(new ZLibStream(file, CompressionMode.Decompress), (long)width * height * 4);
+            return new KeptPixels(new ZLibStream(file, CompressionMode.Decompress), (long)width * height * 4) { Shape = shape };
         }
         catch (Exception ex) when (IsDamage(ex))
         {
@@ -147,13 +168,21 @@ internal sealed class DiskRasterCache
             Directory.CreateDirectory(_folder);
             using (var file = File.Create(temp))
             {
-                Span<byte> header = stackalloc byte[HeaderBytes];
-                BinaryPrimitives.WriteUInt32LittleEndian(header, Magic);
+                Span<byte> header = stackalloc byte[ShapedHeaderBytes + TrailerBytes];
+                BinaryPrimitives.WriteUInt32LittleEndian(header, ShapedMagic);
                 BinaryPrimitives.WriteInt32LittleEndian(header[4..], width);
                 BinaryPrimitives.WriteInt32LittleEndian(header[8..], height);
-                file.Write(header);
-                using var deflate = new ZLibStream(file, CompressionLevel.Fastest);
-                deflate.Write(rgba);
+                var (opaque, visible) = RasterShape.Of(rgba, width, height);
+                WriteRectangle(header[HeaderBytes..], opaque);
+                WriteRectangle(header[(HeaderBytes + 16)..], visible);
+                file.Write(header[..ShapedHeaderBytes]);
+                using (var deflate = new ZLibStream(file, CompressionLevel.Fastest, leaveOpen: true)) deflate.Write(rgba);
+                // The check takes in the pixels' own checksum, which ends the compressed stream.
+                file.Seek(-TrailerBytes, SeekOrigin.End);
+                file.ReadExactly(header[ShapedHeaderBytes..]);
+                BinaryPrimitives.WriteUInt64LittleEndian(header[(HeaderBytes + ShapeBytes)..], ShapeCheck(header));
+                file.Seek(HeaderBytes + ShapeBytes, SeekOrigin.Begin);
+                file.Write(header[(HeaderBytes + ShapeBytes)..ShapedHeaderBytes]);
             }
             File.Move(temp, path, overwrite: true);
             Writes++;
@@ -164,6 +193,43 @@ internal sealed class DiskRasterCache
             catch (Exception again) when (again is IOException or UnauthorizedAccessException) { }
         }
     }
+
+    /// <summary>
+    /// The shape a shaped header (with the pixels' checksum after it) holds, or null when its check fails or
+    /// a rectangle lies outside the raster: a shape is trusted only as far as it is known to be the one found
+    /// from these very pixels, as one claiming opaque pixels that are not would hide what must show.
+    /// </summary>
+    private static (Rectangle, Rectangle)? ShapeIn(ReadOnlySpan<byte> header, int width, int height)
+    {
+        if (BinaryPrimitives.ReadUInt64LittleEndian(header[(HeaderBytes + ShapeBytes)..]) != ShapeCheck(header)) return null;
+        var opaque = ReadRectangle(header[HeaderBytes..]);
+        var visible = ReadRectangle(header[(HeaderBytes + 16)..]);
+        var whole = new Rectangle(0, 0, width, height);
+        bool fits = visible.Width > 0 && visible.Height > 0 && whole.Contains(visible)
+            && (opaque.IsEmpty || opaque.Width > 0 && opaque.Height > 0 && visible.Contains(opaque));
+        return fits ? (opaque, visible) : null;
+    }
+
+    /// <summary>The check of a shaped header: its size and shape, and the pixels' checksum.</summary>
+    internal static ulong ShapeCheck(ReadOnlySpan<byte> header)
+    {
+        Span<byte> covered = stackalloc byte[HeaderBytes + ShapeBytes + TrailerBytes];
+        header[..(HeaderBytes + ShapeBytes)].CopyTo(covered);
+        header.Slice(ShapedHeaderBytes, TrailerBytes).CopyTo(covered[(HeaderBytes + ShapeBytes)..]);
+        return ContentHash(covered);
+    }
+
+    private static void WriteRectangle(Span<byte> to, Rectangle r)
+    {
+        BinaryPrimitives.WriteInt32LittleEndian(to, r.X);
+        BinaryPrimitives.WriteInt32LittleEndian(to[4..], r.Y);
+        BinaryPrimitives.WriteInt32LittleEndian(to[8..], r.Width);
+        BinaryPrimitives.WriteInt32LittleEndian(to[12..], r.Height);
+    }
+
+    private static Rectangle ReadRectangle(ReadOnlySpan<byte> from) => new(
+        BinaryPrimitives.ReadInt32LittleEndian(from), BinaryPrimitives.ReadInt32LittleEndian(from[4..]),
+        BinaryPrimitives.ReadInt32LittleEndian(from[8..]), BinaryPrimitives.ReadInt32LittleEndian(from[12..]));
 
     private string LabelFile(string label, int width, int height)
     {
@@ -199,10 +265,14 @@ internal sealed class DiskRasterCache
     }
 
     /// <summary>Exactly the pixel bytes of a kept raster: a body that ends early or runs on is damage.</summary>
-    private sealed class KeptPixels(ZLibStream inflate, long length) : ReadOnlyStream(inflate)
+    internal sealed class KeptPixels(ZLibStream inflate, long length) : ReadOnlyStream(inflate)
     {
         private readonly long _length = length;
         private long _left = length;
+
+        /// <summary>The raster's shape as its file keeps it (opaque rectangle, visible box), or null when it
+        /// must be found from the pixels.</summary>
+        public (Rectangle Opaque, Rectangle Visible)? Shape { get; init; }
 
         public override long Length => _length;
         public override long Position { get => _length - _left; set => throw new NotSupportedException(); }

@@ -375,7 +375,7 @@ internal sealed class RasterCache : IDisposable
         if (kept is null) return null;
         try
         {
-            var region = _atlas.Add(kept, w, h);
+            var region = _atlas.Add(kept, w, h, kept.Shape);
             kept.ReadByte(); // a body that runs on past the size throws here
             RasterCount++;
             return region;

@@ -56,22 +56,23 @@ internal sealed class TextureAtlas : IDisposable
     }
 
     /// <summary>
-    /// The same from a stream of rows, a strip at a time, so a raster read from disk is never held whole.
+    /// The same from a stream of rows, a strip at a time, so a raster read from disk is never held whole;
+    /// its shape is found from the rows unless <paramref name="known"/> (kept with the pixels) is given.
     /// What the stream throws goes to the caller; the place taken is then lost until <see cref="Clear"/>.
     /// </summary>
-    public AtlasRegion Add(Stream rgba, int width, int height)
+    public AtlasRegion Add(Stream rgba, int width, int height, (Rectangle Opaque, Rectangle Visible)? known = null)
     {
         var (texture, at) = Place(_shown, _pageSide, width, height);
         int rowBytes = width * 4, rows = StripRows(width, height);
-        var shape = new RasterShape(width, height);
+        var shape = known is null ? new RasterShape(width, height) : null;
         for (int y = 0; y < height; y += rows)
         {
             int n = Math.Min(rows, height - y);
             rgba.ReadExactly(_strip, 0, n * rowBytes);
-            shape.AddRows(_strip.AsSpan(0, n * rowBytes), n);
+            shape?.AddRows(_strip.AsSpan(0, n * rowBytes), n);
             texture.SetData(0, new Rectangle(at.X, at.Y + y, width, n), _strip, 0, n * rowBytes);
         }
-        return Shaped(Region(texture, at, width, height), shape.Found);
+        return Shaped(Region(texture, at, width, height), known ?? shape!.Found);
     }
 
     /// <summary>True when placing a raster of that size on the next pages would make a texture (no spare nor free spot holds it).</summary>
