@@ -287,6 +287,9 @@ internal sealed class RasterCache : IDisposable
         Add(ready, _keptSprites, _keptTexts);
     }
 
+    /// <summary>True once the draw has a text rasteriser (made by a label it drew, or adopted).</summary>
+    public bool HasText => _text is not null;
+
     /// <summary>Takes <paramref name="text"/> as the draw's text rasteriser if it has none yet (it is made on first use otherwise).</summary>
     public void Adopt(TextRasterizer text)
     {

@@ -13,7 +13,9 @@ namespace FurnitureFactory.Desktop.Drawing;
 /// are uploaded as its first draw asks for them. What cannot be made ahead is left to the draw.
 /// Once the first frame is up, the same is done for the overlays the game opens over any scene on request
 /// (the grown-ups' gate), from the kept rasters only, so a start never loads the rasterisers for them;
-/// the cache keeps those pixels for whenever the overlay shows.
+/// the cache keeps those pixels for whenever the overlay shows. The text library those overlays' own labels
+/// need (the gate's sum) is loaded when a finger first goes down: the gate opens only on a tap, and a
+/// game left alone never holds it.
 /// </summary>
 internal sealed class ScenePrep : IDisposable
 {
@@ -30,8 +32,11 @@ internal sealed class ScenePrep : IDisposable
     private RasterOrder? _fetched;
     private string? _waiting;
     private Task<IReadOnlyList<GameObject>?>? _overlayBuilding;
-    private Task<(ReadyRasters Ready, TextRasterizer Text)>? _overlayMaking;
+    private Task<ReadyRasters>? _overlayMaking;
     private bool _overlaysAsked;
+    // The draw thread's text rasteriser, made on the worker once a finger has gone down.
+    private Task<TextRasterizer>? _textMaking;
+    private bool _textAsked;
     private int _polls;
     // Scenes placed when the work under way began: its pixels are staged only if its scene is still to come.
     private int _placedAtBegin = -1;
@@ -114,20 +119,38 @@ internal sealed class ScenePrep : IDisposable
             var roots = built.IsCompletedSuccessfully ? built.Result : null;
             // Overlays have no camera of their own: they are fitted to the shown scene's.
             var order = roots is null ? null : renderer.Plan(roots, width, height, World.Current?.MainCamera);
-            // With a text rasteriser for the draw thread: an overlay's labels picked as it opens (the gate's sum)
-            // are drawn in its first frame, where loading the font library and its fonts made it about 5 ms
-            // longer. Its first label is left to that frame: drawing one here saved no time there and held
-            // about 1 MiB more until the overlay shows (bench/README).
-            if (order is { IsEmpty: false }) _overlayMaking = Task.Run(() => (Make(order, keptOnly: true), new TextRasterizer()));
+            if (order is { IsEmpty: false }) _overlayMaking = Task.Run(() => Make(order, keptOnly: true));
         }
         if (_overlayMaking is { IsCompleted: true } made)
         {
             _overlayMaking = null;
-            if (!made.IsCompletedSuccessfully) return;
-            renderer.Cache.Keep(made.Result.Ready);
-            renderer.Cache.Adopt(made.Result.Text);
+            if (made.IsCompletedSuccessfully) renderer.Cache.Keep(made.Result);
+        }
+        PollText(renderer.Cache);
+    }
+
+    /// <summary>
+    /// An overlay's labels picked as it opens (the gate's sum) are drawn in its first frame, where making the text
+    /// rasteriser (the library and its fonts) took about 5 ms, near 30 ms for the frame. Made here, on the worker,
+    /// while the finger that will open the gate is down, it holds about 4 MiB from then on (bench/README). Its
+    /// first label is left to that frame: drawing one here saved no time there and held about 1 MiB more.
+    /// </summary>
+    private void PollText(RasterCache cache)
+    {
+        if (!_textAsked && _overlaysAsked && !cache.HasText && World.Current is { } world && FingerDown(world.Input.Snapshot))
+        {
+            _textAsked = true;
+            _textMaking = Task.Run(() => new TextRasterizer());
+        }
+        if (_textMaking is { IsCompleted: true } text)
+        {
+            _textMaking = null;
+            if (text.IsCompletedSuccessfully) cache.Adopt(text.Result);
         }
     }
+
+    /// <summary>True while the pointer or a finger is down, whatever holds the input.</summary>
+    private static bool FingerDown(in InputSnapshot input) => input.PointerHeld || input.TouchCount > 0;
 
     public void Dispose()
     {
@@ -137,9 +160,10 @@ internal sealed class ScenePrep : IDisposable
             _making?.Wait();
             _overlayMaking?.Wait();
             _fetching?.Wait();
+            _textMaking?.Wait();
         }
         catch (AggregateException) { }
-        if (_overlayMaking is { IsCompletedSuccessfully: true } made) made.Result.Text.Dispose();
+        if (_textMaking is { IsCompletedSuccessfully: true } made) made.Result.Dispose();
         _svg?.Dispose();
         _text?.Dispose();
     }
