@@ -432,7 +432,9 @@ internal sealed class RasterCache : IDisposable
     private AtlasRegion Patch(uint rgba)
     {
         var px = new uint[8 * 8];
-        Array.Fill(px, rgba);
+        // A plain loop: the runtime's fill is generic over vector sizes, so not precompiled, and compiling it
+        // cost the first frame most of a millisecond.
+        for (int i = 0; i < px.Length; i++) px[i] = rgba;
         var r = _atlas.Add(MemoryMarshal.AsBytes(px.AsSpan()), 8, 8);
         // Sample the middle only, so filtering never reaches the padding.
         float du = (r.U1 - r.U0) / 4f, dv = (r.V1 - r.V0) / 4f;

@@ -5,8 +5,8 @@ namespace FurnitureFactory.Desktop.Host;
 /// <summary>
 /// Marks the steps of a start on standard error when <c>FURNITURE_START_TRACE</c> is set: milliseconds
 /// since the Unix epoch (to set against the launcher's clock), since the first mark, and the resident
-/// and peak memory at that moment with the managed heap's share, and the methods compiled so far with the time spent compiling them (what
-/// the precompiled code did not cover). Unset, a mark costs one null check.
+/// and peak memory at that moment with the managed heap's share, and the methods compiled so far with the time spent compiling them, by all threads and by the
+/// marking one (what the precompiled code did not cover). Unset, a mark costs one null check.
 /// </summary>
 internal sealed class StartTrace
 {
@@ -23,7 +23,7 @@ internal sealed class StartTrace
     public void Mark(string step)
     {
         var since = Stopwatch.GetElapsedTime(_first).TotalMilliseconds;
-        Console.Error.WriteLine($"start: {DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()} +{since:F1} ms {Memory()} jit {System.Runtime.JitInfo.GetCompiledMethodCount()} methods {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:F1} ms {step}");
+        Console.Error.WriteLine($"start: {DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()} +{since:F1} ms {Memory()} jit {System.Runtime.JitInfo.GetCompiledMethodCount()} methods {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:F1} ms (this thread {System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true)}, {System.Runtime.JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds:F1} ms) {step}");
     }
 
     private static string Memory()
