@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using SkiaSharp;
 
 namespace FurnitureFactory.Desktop.Drawing;
@@ -15,6 +16,9 @@ internal static class PngFile
     }
 
     /// <summary>The PNG file's bytes.</summary>
+    // Kept out of the window's draw, which takes a picture only when asked: inlined there, it loaded the text
+    // library's assembly (about 1 MiB) as soon as the draw was compiled again.
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public static byte[] Encode(byte[] rgba, int width, int height)
     {
         using var data = EncodeData(rgba, width, height);

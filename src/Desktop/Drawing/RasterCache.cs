@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using FurnitureFactory.Engine;
 using Microsoft.Xna.Framework.Graphics;
@@ -212,17 +213,23 @@ internal sealed class RasterCache : IDisposable
         else
         {
             var (w, h, _) = key.Pixels();
-            if (Disk?.ReadLabel(key.Name(), w, h) is { } kept) region = Upload(kept, w, h);
-            else
-            {
-                using var bitmap = (_text ??= new TextRasterizer()).Rasterize(key);
-                Disk?.WriteLabel(key.Name(), w, h, bitmap.GetPixelSpan());
-                region = Upload(bitmap);
-            }
+            region = Disk?.ReadLabel(key.Name(), w, h) is { } kept ? Upload(kept, w, h) : Drawn(key, w, h);
             CountDrawn();
         }
         _texts[key] = region;
         return region;
+    }
+
+    /// <summary>
+    /// A label drawn with the text library, and kept. Out of <see cref="Text"/>, which every frame calls: compiled
+    /// again as it warms up, it would load the library's assembly (about 1 MiB) for a menu whose labels are all kept.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private AtlasRegion Drawn(in TextKey key, int w, int h)
+    {
+        using var bitmap = (_text ??= new TextRasterizer()).Rasterize(key);
+        Disk?.WriteLabel(key.Name(), w, h, bitmap.GetPixelSpan());
+        return Upload(bitmap);
     }
 
     /// <summary>
@@ -291,6 +298,9 @@ internal sealed class RasterCache : IDisposable
     public bool HasText => _text is not null;
 
     /// <summary>Takes <paramref name="text"/> as the draw's text rasteriser if it has none yet (it is made on first use otherwise).</summary>
+    // Not inlined into the preparation's poll, which runs every frame: its dispose, inlined there with it, loaded
+    // the text library's assembly when the poll was compiled again, though no rasteriser was made.
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public void Adopt(TextRasterizer text)
     {
         if (_text is null) _text = text;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using FurnitureFactory.Engine;
 using FurnitureFactory.Game;
 using FurnitureFactory.Game.Flow;
@@ -209,14 +210,8 @@ internal sealed class ScenePrep : IDisposable
         {
             var pixels = _disk?.Read(want.File, want.Width, want.Height);
             if (pixels is null && keptOnly) continue;
-            if (pixels is null)
-            {
-                using var bitmap = (_svg ??= new SvgRasterizer()).Rasterize(want.File, want.Sprite.PixelSize.X, want.Sprite.PixelSize.Y, want.Width, want.Height, out _);
-                // One that cannot be drawn is the draw's to report.
-                if (bitmap is null) continue;
-                pixels = bitmap.GetPixelSpan().ToArray();
-                _disk?.Write(want.File, want.Width, want.Height, pixels);
-            }
+            // One that cannot be drawn is the draw's to report.
+            if (pixels is null && (pixels = Drawn(want)) is null) continue;
             ready.Sprites.Add((key, new ReadyRaster(pixels, want.Width, want.Height)));
         }
         if (!keptOnly && _svg is null && order.Sprites.Count > 0) WarmSvg(order.Sprites.Values.First());
@@ -225,14 +220,30 @@ internal sealed class ScenePrep : IDisposable
             var (w, h, _) = key.Pixels();
             var pixels = _disk?.ReadLabel(key.Name(), w, h);
             if (pixels is null && keptOnly) continue;
-            if (pixels is null)
-            {
-                using var bitmap = (_text ??= new TextRasterizer()).Rasterize(key);
-                pixels = bitmap.GetPixelSpan().ToArray();
-                _disk?.WriteLabel(key.Name(), w, h, pixels);
-            }
+            pixels ??= Drawn(key, w, h);
             ready.Texts.Add((key, new ReadyRaster(pixels, w, h)));
         }
         return ready;
+    }
+
+    // The drawing itself stays out of Make, which a preparation from kept rasters only also runs: compiled with
+    // it, the text library's assembly was loaded there (about 1 MiB) though nothing was drawn.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private byte[]? Drawn(SpriteOrder want)
+    {
+        using var bitmap = (_svg ??= new SvgRasterizer()).Rasterize(want.File, want.Sprite.PixelSize.X, want.Sprite.PixelSize.Y, want.Width, want.Height, out _);
+        if (bitmap is null) return null;
+        var pixels = bitmap.GetPixelSpan().ToArray();
+        _disk?.Write(want.File, want.Width, want.Height, pixels);
+        return pixels;
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private byte[] Drawn(TextKey key, int w, int h)
+    {
+        using var bitmap = (_text ??= new TextRasterizer()).Rasterize(key);
+        var pixels = bitmap.GetPixelSpan().ToArray();
+        _disk?.WriteLabel(key.Name(), w, h, pixels);
+        return pixels;
     }
 }
