@@ -18,6 +18,8 @@ internal sealed class GameStart(UserFolders folders)
         Options options;
         try { options = OptionParser.Parse(args); }
         catch (OptionException ex) { return Refuse(ExitCodes.Refused, ex.Message); }
+        // Ahead of the window, beside the checks below and the session.
+        if (!options.Headless && !options.Help && !options.Version) _ = Task.Run(NativeCallStubs.Prepare);
         if (!options.Help && !options.Version && !options.Fresh)
             Log = RunLog.Open(folders.State, $"Furniture Factory {GameVersion.Text} on {RuntimeInformation.OSDescription}: {string.Join(' ', args)}");
         if (options.Help)
