@@ -60,6 +60,23 @@ public sealed class PopupWindowTests : IDisposable
         shot.Is(600, 100, White, "the covered view");
     }
 
+    [WindowFact]
+    public void A_half_closed_screen_fader_of_one_colour_mixes_that_colour_into_the_view()
+    {
+        // Held half closed (no speed), the dark fader over the sky: each channel half of each, so a fader
+        // drawn in the wrong colour or strength shows.
+        _assets.AddScene("Half", $$"""
+            { "objects": [
+              {{Camera}},
+              { "name": "Fader", "components": [ { "type": "ScreenFader", "FadingTexture": "common/FaderDark", "a": 0.5, "FadingSpeed": 0, "FadingDirection": 1 } ] }
+            ] }
+            """);
+        using var shot = Shoot("--scene", "Half", "--seconds", "1");
+        (byte R, byte G, byte B) dark = (0x1d, 0x14, 0x30), sky = TestAssets.Background;
+        var half = ((byte)((dark.R + sky.R) / 2), (byte)((dark.G + sky.G) / 2), (byte)((dark.B + sky.B) / 2));
+        foreach (var (x, y) in new[] { (600, 400), (2, 2), (1197, 797) }) shot.Is(x, y, half, $"the view at ({x}, {y})", tolerance: 2);
+    }
+
     private Screenshot Shoot(params string[] args)
     {
         var file = _assets.FileIn(Guid.NewGuid().ToString("N") + ".png");

@@ -278,9 +278,21 @@ internal sealed class FrameRenderer : IDisposable
                 frame.LiveFrom = frame.Count;
                 frame.LiveCovers = cmd.Tint.A >= 1f && colour >> 24 == 0xFF;
             }
-            AddRect(region, screen, cmd.ScreenRect, Premultiply(cmd.Tint));
+            var tint = Premultiply(cmd.Tint);
+            // A picture of one colour is drawn as a fill of that colour: the same pixels without a texture to read.
+            if (flat is { } one) AddRect(Plain, screen, cmd.ScreenRect, Times(tint, one));
+            else AddRect(region, screen, cmd.ScreenRect, tint);
         }
     }
+
+    /// <summary>Premultiplied <paramref name="tint"/> over a texel of premultiplied RGBA <paramref name="rgba"/>, as the shader multiplies them.</summary>
+    private static XnaColor Times(XnaColor tint, uint rgba)
+    {
+        var c = new XnaColor(rgba);
+        return new XnaColor(Scale(tint.R, c.R), Scale(tint.G, c.G), Scale(tint.B, c.B), Scale(tint.A, c.A));
+    }
+
+    private static byte Scale(byte a, byte b) => (byte)((a * b + 127) / 255);
 
     private static bool CoversView(Rect r) =>
         r.X <= 0f && r.Y <= 0f && r.XMax >= Engine.World.ScreenWidth && r.YMax >= Engine.World.ScreenHeight;
