@@ -3,8 +3,9 @@ using FurnitureFactory.Desktop.Host;
 
 namespace FurnitureFactory.Desktop.Tests;
 
-/// <summary>The window shows the frame kept from the last one with only what changed drawn again: it must
-/// look exactly as the frame drawn whole would.</summary>
+/// <summary>The window shows the frame kept from the last one with only what changed drawn again (and, under a
+/// software rasteriser, copied to the window): it must look exactly as the frame drawn whole would, on the
+/// back buffer and on the window.</summary>
 [Collection("window")]
 public sealed partial class KeptFrameTests
 {
@@ -16,6 +17,8 @@ public sealed partial class KeptFrameTests
         { "a workshop", ["--scene", "BedCutting", "--autoplay", "--item", "Bed", "--seconds", "8"], ["BedCutting"] },
         // Scenes changing behind their faders, darkening and clearing.
         { "scene changes", ["--autoplay", "--item", "Bed", "--seconds", "16"], ["Main Menu", "Loading", "Level Selection"] },
+        // The window made wider and lower while the menu moves: the boxes copied to the window must follow its new size.
+        { "a resized window", ["--frames", "200", "--resize", "1500x700"], [] },
     };
 
     [WindowTheory]

@@ -7,7 +7,9 @@ namespace FurnitureFactory.Desktop.Drawing;
 /// The frame kept from one draw to the next in a target of the window's size: only the boxes where this
 /// frame's quads differ from the last one's are drawn again, then the target is copied to the back buffer
 /// and the frame's live part (a fader over the view and what lies above it) is drawn over it. Under a
-/// software rasteriser a whole frame of blended layers costs many times what the few changed pixels do.
+/// software rasteriser a whole frame of blended layers costs many times what the few changed pixels do;
+/// there, frames are also shown by copying to the window only what changed (<see cref="PartialPresent"/>),
+/// and a frame with no live part copies only its boxes to the back buffer, which still holds the last one.
 /// </summary>
 internal sealed class KeptFrame : IDisposable
 {
@@ -25,26 +27,43 @@ internal sealed class KeptFrame : IDisposable
     private int _generation = -1;
     // Set when the kept pixels cannot be trusted: before the first frame, after an error screen or a device reset.
     private bool _unsure = true;
+    private Func<PartialPresent?>? _openPartial;
+    private PartialPresent? _partial;
+    // Whether the back buffer holds the target's picture and nothing over it; whether the last frame changed
+    // only its boxes there.
+    private bool _backHolds, _boxesOnly;
+    private int _presented;
 
-    public KeptFrame(GraphicsDevice device, FrameRenderer renderer)
+    /// <param name="openPartial">Opens the partial present once the first frame is shown; null for none.</param>
+    public KeptFrame(GraphicsDevice device, FrameRenderer renderer, Func<PartialPresent?>? openPartial = null)
     {
         _device = device;
         _renderer = renderer;
         _batch = renderer.Batch;
-        device.DeviceReset += (_, _) => _unsure = true;
+        _openPartial = openPartial;
+        device.DeviceReset += (_, _) =>
+        {
+            _unsure = true;
+            _backHolds = false;
+            _partial?.Reset();
+        };
     }
 
     /// <summary>Draw calls of the last frame.</summary>
     public int DrawCalls { get; private set; }
 
-    /// <summary>Records the frame and shows it on the back buffer.</summary>
+    /// <summary>Records the frame and draws it on the back buffer.</summary>
     public void Draw(Engine.World world, string? error, int width, int height)
     {
         var renderer = _renderer;
         renderer.Record(world, error, width, height, _now);
         var now = _now;
+        var size = new Point(width, height);
+        _partial?.BeginFrame(size);
         _dirty.Clear();
         DrawCalls = 0;
+        bool backHeld = _backHolds;
+        _backHolds = _boxesOnly = false;
         if (now.LiveCovers)
         {
             // An opaque fader hides everything under it: the kept frame waits, untouched, for it to lift.
@@ -90,13 +109,44 @@ internal sealed class KeptFrame : IDisposable
             DrawCalls += _batch.DrawCalls;
         }
         _device.SetRenderTarget(null);
-        _batch.Copy(_target);
-        DrawCalls++;
-        DrawLive(now);
+        bool live = now.LiveFrom < now.Count;
+        if (!whole && !live && backHeld && _partial?.Copies(size) == true)
+        {
+            // The back buffer still holds the last frame, which is shown by a copy: only the boxes go over.
+            foreach (var box in _dirty) _batch.Copy(_target, box);
+            DrawCalls += _dirty.Count;
+            _boxesOnly = true;
+        }
+        else
+        {
+            _batch.Copy(_target);
+            DrawCalls++;
+            DrawLive(now);
+        }
+        _backHolds = !live && error is null;
         _unsure = error is not null;
         _generation = renderer.Cache.Generation;
         (_last, _now) = (_now, _last);
     }
+
+    /// <summary>Shows the frame drawn last, and true; false when the caller is to swap buffers.</summary>
+    public bool Present(int width, int height)
+    {
+        // Not before the first frame is up: a start pays nothing for it.
+        if (_partial is null && _openPartial is { } open && _presented++ > 0)
+        {
+            _openPartial = null;
+            _partial = open();
+        }
+        if (_partial is not { } partial) return false;
+        // Swapped (the window's size not yet sure), the back buffer's content is unknown.
+        if (partial.Show(new Point(width, height), _boxesOnly ? _dirty : null)) return true;
+        _backHolds = false;
+        return false;
+    }
+
+    /// <summary>What the window shows, as RGBA rows from the top, where frames are copied to it; else false.</summary>
+    public bool ReadWindow(byte[] into, int width, int height) => _partial?.ReadWindow(into, width, height) == true;
 
     private void DrawLive(FrameQuads<Texture2D> frame)
     {
@@ -105,9 +155,9 @@ internal sealed class KeptFrame : IDisposable
         DrawCalls += _batch.DrawCalls;
     }
 
-
     public void Dispose()
     {
         _target?.Dispose();
+        _partial?.Dispose();
     }
 }

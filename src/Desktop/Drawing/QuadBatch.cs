@@ -156,7 +156,7 @@ internal sealed class QuadBatch : IDisposable
 
     /// <summary>Puts <paramref name="picture"/> over the whole current target of the same size, pixel for
     /// pixel: opaque, nearest texel, no blending.</summary>
-    public void Copy(Texture2D picture)
+    public void Copy(Texture2D picture, Rectangle? box = null)
     {
         DrawCalls = 0;
         int w = picture.Width, h = picture.Height;
@@ -165,7 +165,8 @@ internal sealed class QuadBatch : IDisposable
         _effect.World = Matrix.Identity;
         _device.BlendState = BlendState.Opaque;
         _device.SamplerStates[0] = SamplerState.PointClamp;
-        _device.RasterizerState = _whole;
+        _device.RasterizerState = box is null ? _whole : _clipped;
+        if (box is { } b) _device.ScissorRectangle = b;
         _device.DepthStencilState = DepthStencilState.None;
         var white = XnaColor.White;
         _vertices[0] = new VertexPositionColorTexture(new Vector3(0, 0, 0), white, new Vector2(0, 0));

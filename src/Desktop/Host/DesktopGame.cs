@@ -158,7 +158,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         // The back buffer must outlive a switch of targets: the kept frame is drawn in a target of its own.
         pp.RenderTargetUsage = RenderTargetUsage.PreserveContents;
         var renderer = _renderer!;
-        (_kept ??= new KeptFrame(GraphicsDevice, renderer)).Draw(_session.World, _session.SceneError, w, h);
+        (_kept ??= new KeptFrame(GraphicsDevice, renderer, () => PartialPresent.Open(GraphicsDevice.Present))).Draw(_session.World, _session.SceneError, w, h);
         // Beside the pacing: whether a scene's first frame had to make its art (the log stays the game's own).
         if (Stats is not null && renderer.Cache.FirstFrameArt is { } art)
             Console.WriteLine($"art: {_session.World.SceneName}: {art.Up + art.Ahead} rasters made ahead ({art.Up} of them already up), {art.Drawn} made while drawing its first frame");
@@ -177,7 +177,9 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void EndDraw()
     {
-        base.EndDraw();
+        var pp = GraphicsDevice.PresentationParameters;
+        if (_kept?.Present(pp.BackBufferWidth, pp.BackBufferHeight) != true) base.EndDraw();
+        if (_kept is { } kept) _check?.AfterShown(window => kept.ReadWindow(window, pp.BackBufferWidth, pp.BackBufferHeight));
         Stats?.Presented(System.Diagnostics.Stopwatch.GetTimestamp(), System.Diagnostics.Stopwatch.Frequency, IsActive && !_paused, _session.World.SceneName);
         if (_shown) return;
         _shown = true;
