@@ -126,6 +126,10 @@ internal sealed class ScenePrep : IDisposable
         {
             _overlayMaking = null;
             if (made.IsCompletedSuccessfully) renderer.Cache.Keep(made.Result);
+            // The start's work is done: what it left behind (the scene files read, the scratch worlds, the read
+            // buffers) is let go now and its memory given back, in a collection of about 2 ms while the first
+            // scene's frames have room, rather than held for as long as nothing else makes the runtime collect.
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         }
         PollText(renderer.Cache);
     }
