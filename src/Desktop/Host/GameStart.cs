@@ -18,8 +18,6 @@ internal sealed class GameStart(UserFolders folders)
         Options options;
         try { options = OptionParser.Parse(args); }
         catch (OptionException ex) { return Refuse(ExitCodes.Refused, ex.Message); }
-        // Ahead of the window, beside the checks below and the session.
-        if (!options.Headless && !options.Help && !options.Version) _ = Task.Run(NativeCallStubs.Prepare);
         if (!options.Help && !options.Version && !options.Fresh)
             Log = RunLog.Open(folders.State, $"Furniture Factory {GameVersion.Text} on {RuntimeInformation.OSDescription}: {string.Join(' ', args)}");
         if (options.Help)
@@ -59,12 +57,16 @@ internal sealed class GameStart(UserFolders folders)
                 return Finish(session);
             }
             session.WarmUp();
+            _ = Task.Run(NativeCallStubs.Prepare);
             return RunWindow(Task.FromResult(session), options);
         }
-        // The window takes the longest part of a start to open: the session and the first scene's
-        // warm-up are made on another thread meanwhile.
+        // The window takes the longest part of a start to open: MonoGame's native calls, the session and
+        // the first scene's warm-up are made on another thread meanwhile, one after the other (the calls
+        // on a thread of their own beside the session made starts through a waiting launcher 6 to 17 ms
+        // slower, and direct ones no quicker).
         return RunWindow(Task.Run(() =>
         {
+            NativeCallStubs.Prepare();
             var made = new GameSession(options, root, Console.Out, folders, Log) { Trace = trace };
             trace?.Mark("session");
             made.WarmUp();

@@ -44,7 +44,7 @@ internal static class NativeCallStubs
                 Marshal.GetDelegateForFunctionPointer(never, type);
                 made++;
             }
-            catch (Exception ex) when (ex is ArgumentException or MarshalDirectiveException or TypeLoadException) { }
+            catch (Exception ex) when (ex is ArgumentException or NotSupportedException or MarshalDirectiveException or TypeLoadException) { }
         }
         return made;
     }
