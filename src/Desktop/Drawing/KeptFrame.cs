@@ -21,6 +21,7 @@ internal sealed class KeptFrame : IDisposable
     private readonly FrameRenderer _renderer;
     private readonly QuadBatch _batch;
     private FrameQuads<Texture2D> _last = new(), _now = new();
+    private FrameQuads<Texture2D>? _shown;
     private readonly List<Rectangle> _dirty = new();
     private readonly List<(Rectangle Box, int From)> _pieces = new();
     private RenderTarget2D? _target;
@@ -57,7 +58,7 @@ internal sealed class KeptFrame : IDisposable
     {
         var renderer = _renderer;
         renderer.Record(world, error, width, height, _now);
-        var now = _now;
+        var now = _shown = _now;
         var size = new Point(width, height);
         _partial?.BeginFrame(size);
         _dirty.Clear();
@@ -143,6 +144,14 @@ internal sealed class KeptFrame : IDisposable
         if (partial.Show(new Point(width, height), _boxesOnly ? _dirty : null)) return true;
         _backHolds = false;
         return false;
+    }
+
+    /// <summary>Draws the frame drawn last whole, from the same quads, into the current target (for the frame check).</summary>
+    public void DrawShownWhole()
+    {
+        if (_shown is not { } frame) return;
+        _device.Clear(Color.Black);
+        _batch.Draw(frame, 0, frame.Count, frame.Clip);
     }
 
     /// <summary>What the window shows, as RGBA rows from the top, where frames are copied to it; else false.</summary>

@@ -38,6 +38,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private (int Width, int Height) _windowed;
     private readonly WindowPictures _pictures = new();
     private KeptFrame? _kept;
+    private readonly FramePacer _pacer = new();
     private readonly FrameCheck? _check = FrameCheck.FromEnvironment();
     // The key of the fonts labels are drawn with, found while the window opens.
     private readonly Task<string> _labelFonts = Task.Run(LabelFonts.Key);
@@ -122,6 +123,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
+        _pacer.Updated(System.Diagnostics.Stopwatch.GetTimestamp());
         if (_options.Resize is { } resize && !_resized && _session.Frames >= ResizeAfterFrames)
         {
             _resized = true;
@@ -164,7 +166,8 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
             Console.WriteLine($"art: {_session.World.SceneName}: {art.Up + art.Ahead} rasters made ahead ({art.Up} of them already up), {art.Drawn} made while drawing its first frame");
         if (Stats is not null && renderer.Cache.OverlayArt is { } overlay)
             Console.WriteLine($"art: an overlay over {_session.World.SceneName}: {overlay.Ahead} rasters made ahead, {overlay.Drawn} made while drawing its frame");
-        _check?.After(GraphicsDevice, (cw, ch) => renderer.Draw(_session.World, _session.SceneError, cw, ch), w, h);
+        // Against the same quads drawn whole: a raster that arrives in between changes nothing here.
+        _check?.After(GraphicsDevice, (_, _) => _kept.DrawShownWhole(), w, h);
         base.Draw(gameTime);
         if (!_shown) _session.Trace?.Mark("first draw");
         if (_session.Frames > 0 && FirstFrameDrawn is { } first)
@@ -180,7 +183,9 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         var pp = GraphicsDevice.PresentationParameters;
         if (_kept?.Present(pp.BackBufferWidth, pp.BackBufferHeight) != true) base.EndDraw();
         if (_kept is { } kept) _check?.AfterShown(window => kept.ReadWindow(window, pp.BackBufferWidth, pp.BackBufferHeight));
-        Stats?.Presented(System.Diagnostics.Stopwatch.GetTimestamp(), System.Diagnostics.Stopwatch.Frequency, IsActive && !_paused, _session.World.SceneName);
+        long shown = System.Diagnostics.Stopwatch.GetTimestamp();
+        Stats?.Presented(shown, System.Diagnostics.Stopwatch.Frequency, IsActive && !_paused, _session.World.SceneName);
+        if (IsFixedTimeStep && IsActive && !_paused) _pacer.Rest(TargetElapsedTime, shown);
         if (_shown) return;
         _shown = true;
         IsFixedTimeStep = true;
