@@ -31,7 +31,8 @@ internal sealed class QuadBatch : IDisposable
         _effect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
         _plain = new BasicEffect(device) { TextureEnabled = false, VertexColorEnabled = true, LightingEnabled = false };
         Plain = new Texture2D(device, 1, 1, false, SurfaceFormat.Color);
-        Plain.SetData([XnaColor.White]);
+        // Bytes, as the atlas sends its rows: one generic upload path for the first frame to compile, not two.
+        Plain.SetData(0, new Rectangle(0, 0, 1, 1), new byte[] { 255, 255, 255, 255 }, 0, 4);
         for (int q = 0; q < MaxQuads; q++)
         {
             int v = q * 4, i = q * 6;
