@@ -34,6 +34,7 @@ internal sealed class KeptFrame : IDisposable
     // only its boxes there.
     private bool _backHolds, _boxesOnly;
     private int _presented;
+    private bool _drewFirst;
 
     /// <param name="openPartial">Opens the partial present once the first frame is shown; null for none.</param>
     public KeptFrame(GraphicsDevice device, FrameRenderer renderer, Func<PartialPresent?>? openPartial = null)
@@ -73,6 +74,19 @@ internal sealed class KeptFrame : IDisposable
             DrawLive(now);
             return;
         }
+        if (!_drewFirst)
+        {
+            _drewFirst = true;
+            // The very first frame goes straight to the back buffer: making the target, clearing it and the
+            // copy wait for the second frame, which is drawn whole into it, so the window shows sooner.
+            _device.SetRenderTarget(null);
+            _device.Clear(Color.Black);
+            _dirty.Add(now.Clip);
+            DrawPieces(now, _dirty);
+            DrawLive(now);
+            _dirty.Clear();
+            return;
+        }
         bool whole = _unsure || error is not null || _target is null
             || _target.Width != width || _target.Height != height || _generation != renderer.Cache.Generation;
         if (!whole)
@@ -100,15 +114,7 @@ internal sealed class KeptFrame : IDisposable
             _dirty.Add(now.Clip);
             _device.Clear(Color.Black);
         }
-        // Each piece begins with the frame's opaque background or an opaque quad, so what was there before
-        // never shows through.
-        _pieces.Clear();
-        foreach (var box in _dirty) OpaqueStarts.Split(now, now.LiveFrom, box, _pieces);
-        foreach (var (box, from) in _pieces)
-        {
-            _batch.Draw(now, from, now.LiveFrom, box);
-            DrawCalls += _batch.DrawCalls;
-        }
+        DrawPieces(now, _dirty);
         _device.SetRenderTarget(null);
         bool live = now.LiveFrom < now.Count;
         if (!whole && !live && backHeld && _partial?.Copies(size) == true)
@@ -128,6 +134,19 @@ internal sealed class KeptFrame : IDisposable
         _unsure = error is not null;
         _generation = renderer.Cache.Generation;
         (_last, _now) = (_now, _last);
+    }
+
+    // Each piece begins with the frame's opaque background or an opaque quad, so what was there before
+    // never shows through.
+    private void DrawPieces(FrameQuads<Texture2D> now, List<Rectangle> boxes)
+    {
+        _pieces.Clear();
+        foreach (var box in boxes) OpaqueStarts.Split(now, now.LiveFrom, box, _pieces);
+        foreach (var (box, from) in _pieces)
+        {
+            _batch.Draw(now, from, now.LiveFrom, box);
+            DrawCalls += _batch.DrawCalls;
+        }
     }
 
     /// <summary>Shows the frame drawn last, and true; false when the caller is to swap buffers.</summary>
