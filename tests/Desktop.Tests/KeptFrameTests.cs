@@ -18,7 +18,7 @@ public sealed partial class KeptFrameTests
         // Scenes changing behind their faders, darkening and clearing.
         { "scene changes", ["--autoplay", "--item", "Bed", "--seconds", "16"], ["Main Menu", "Loading", "Level Selection"] },
         // The window made wider and lower while the menu moves: the boxes copied to the window must follow its new size.
-        { "a resized window", ["--frames", "200", "--resize", "1500x700"], [] },
+        { "a resized window", ["--frames", "300", "--resize", "1500x700"], [] },
     };
 
     [WindowTheory]
@@ -36,7 +36,8 @@ public sealed partial class KeptFrameTests
             var line = Assert.Single(run.GameLines, l => l.StartsWith("frame check:", StringComparison.Ordinal));
             var m = CheckLine().Match(line);
             Assert.True(m.Success, line);
-            // About half of the frames shown, the first one left out.
+            // Enough of the frames shown (a busy machine draws fewer frames than it updates; those drawn while the
+            // window takes its size are left out).
             Assert.True(int.Parse(m.Groups[1].Value) >= 60, line);
         }
         finally
