@@ -52,6 +52,9 @@ internal sealed class PartialPresent : IDisposable
     private readonly Action _swap;
     private readonly CopyGate _gate = new();
     private volatile bool _lost = true;
+    private GetImage? _getImage;
+    private DestroyImage? _destroyImage;
+    private byte[] _row = [];
 
     private PartialPresent(IntPtr display, GetCurrent drawable, CopySubBuffer copy, GetGeometry geometry, Action swap)
     {
@@ -163,9 +166,16 @@ internal sealed class PartialPresent : IDisposable
     {
         const int ZPixmap = 2;
         // Asking for pixels outside the window is an X error.
-        if (!Settled(width, height) || !NativeLibrary.TryLoad("libX11.so.6", out var x11)) return false;
-        var get = Marshal.GetDelegateForFunctionPointer<GetImage>(NativeLibrary.GetExport(x11, "XGetImage"));
-        var destroy = Marshal.GetDelegateForFunctionPointer<DestroyImage>(NativeLibrary.GetExport(x11, "XDestroyImage"));
+        if (!Settled(width, height)) return false;
+        // Only the frame check reads the window: its calls are looked up the first time, not by every start.
+        if (_getImage is null || _destroyImage is null)
+        {
+            if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return false;
+            _getImage = Marshal.GetDelegateForFunctionPointer<GetImage>(NativeLibrary.GetExport(x11, "XGetImage"));
+            _destroyImage = Marshal.GetDelegateForFunctionPointer<DestroyImage>(NativeLibrary.GetExport(x11, "XDestroyImage"));
+        }
+        var get = _getImage;
+        var destroy = _destroyImage;
         var image = get(_display, _drawable(), 0, 0, (uint)width, (uint)height, ulong.MaxValue, ZPixmap);
         if (image == IntPtr.Zero) return false;
         try
@@ -175,7 +185,8 @@ internal sealed class PartialPresent : IDisposable
             int stride = Marshal.ReadInt32(image, 44), bits = Marshal.ReadInt32(image, 48);
             long red = Marshal.ReadInt64(image, 56), blue = Marshal.ReadInt64(image, 72);
             if (bits != 32 || red != 0xFF0000 || blue != 0xFF) return false;
-            var row = new byte[width * 4];
+            if (_row.Length != width * 4) _row = new byte[width * 4];
+            var row = _row;
             for (int y = 0; y < height; y++)
             {
                 Marshal.Copy(data + y * stride, row, 0, row.Length);
